@@ -1,0 +1,79 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Dinostride.Platform.Assets;
+
+/// <summary>
+/// Reads JSON content into immutable records. Unknown fields, missing required fields, wrong types and
+/// values a record rejects all fail with the file, the line and the field named.
+/// </summary>
+public static class ContentJson
+{
+    public static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false) },
+    };
+
+    public static T ReadFile<T>(string path)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(path, null, null, $"cannot be read: {e.Message}", e);
+        }
+        return Parse<T>(bytes, path);
+    }
+
+    public static T Parse<T>(string json, string fileName) => Parse<T>(Encoding.UTF8.GetBytes(json), fileName);
+
+    public static T Parse<T>(byte[] utf8, string fileName)
+    {
+        T? value;
+        try
+        {
+            value = JsonSerializer.Deserialize<T>(utf8, Options);
+        }
+        catch (JsonException e)
+        {
+            // The reader counts lines from 0.
+            long? line = e.LineNumber is long l ? l + 1 : null;
+            throw new ContentException(fileName, line, FieldOf(e.Path), Clean(e.Message), e);
+        }
+        if (value is null) throw new ContentException(fileName, 1, null, "is empty (null)");
+        if (value is IValidatedContent validated)
+        {
+            var check = new ContentValidator();
+            validated.Validate(check);
+            if (check.Problems.Count > 0)
+            {
+                var (field, problem) = check.Problems[0];
+                throw new ContentException(fileName, JsonLineFinder.Find(utf8, field), field, problem);
+            }
+        }
+        return value;
+    }
+
+    private static string? FieldOf(string? jsonPath)
+    {
+        if (string.IsNullOrEmpty(jsonPath) || jsonPath == "$") return null;
+        return jsonPath.StartsWith("$.", StringComparison.Ordinal) ? jsonPath[2..] : jsonPath.TrimStart('$');
+    }
+
+    // System.Text.Json appends its own "Path: ... | LineNumber: ..." tail; the exception already carries those.
+    private static string Clean(string message)
+    {
+        int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+
+namespace Dinostride.Platform.Core;
+
+/// <summary>The running application: its version and identifier, web links, quitting, pausing.</summary>
+public sealed class AppInfo
+{
+    private readonly Log _log;
+
+    public string Version { get; init; } = "0.1.0";
+    public string Identifier { get; init; } = "com.dinostride.game";
+    public string DataDirectory { get; init; } = "";
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>How links are opened; swapped in tests so nothing is launched.</summary>
+    public Action<Uri> UrlOpener { get; set; } = LaunchBrowser;
+
+    public AppInfo(Log log) => _log = log;
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Opens an http or https address in the system browser. Anything else is refused with a log line.</summary>
+    public bool OpenUrl(string address)
+    {
+        if (!TryParseWebAddress(address, out var uri))
+        {
+            _log.Warning($"refused to open '{address}': only http and https addresses are opened", "app");
+            return false;
+        }
+        try
+        {
+            UrlOpener(uri);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            _log.Warning($"could not open '{uri}': {e.Message}", "app");
+            return false;
+        }
+    }
+
+    public static bool TryParseWebAddress(string? address, out Uri uri)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(address)) return false;
+        if (!Uri.TryCreate(address.Trim(), UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
+        if (string.IsNullOrEmpty(parsed.Host)) return false;
+        uri = parsed;
+        return true;
+    }
+
+    // The address goes to the opener as one argument, never through a shell.
+    private static void LaunchBrowser(Uri uri)
+    {
+        string opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        start.ArgumentList.Add(uri.AbsoluteUri);
+        using var _ = Process.Start(start);
+    }
+}

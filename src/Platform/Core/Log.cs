@@ -1,0 +1,48 @@
+namespace Dinostride.Platform.Core;
+
+/// <summary>
+/// The application's log. One <see cref="Enabled"/> switch silences every sink at once, for the whole app.
+/// </summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> _sinks = new();
+    private readonly Lock _gate = new();
+
+    public bool Enabled { get; set; } = true;
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public Log() { }
+
+    public Log(params ILogSink[] sinks) => _sinks.AddRange(sinks);
+
+    public void AddSink(ILogSink sink)
+    {
+        lock (_gate) _sinks.Add(sink);
+    }
+
+    public void RemoveSink(ILogSink sink)
+    {
+        lock (_gate) _sinks.Remove(sink);
+    }
+
+    public void Debug(string message, string category = "game") => Write(LogLevel.Debug, category, message);
+    public void Info(string message, string category = "game") => Write(LogLevel.Info, category, message);
+    public void Warning(string message, string category = "game") => Write(LogLevel.Warning, category, message);
+    public void Error(string message, string category = "game") => Write(LogLevel.Error, category, message);
+
+    /// <summary>A content problem: a missing template, a bad file. Always an error, always in category "content".</summary>
+    public void ContentError(string message) => Write(LogLevel.Error, "content", message);
+
+    public void Write(LogLevel level, string category, string message)
+    {
+        if (!Enabled || level < MinimumLevel) return;
+        lock (_gate)
+        {
+            foreach (var sink in _sinks)
+            {
+                try { sink.Write(level, category, message); }
+                catch (IOException) { } // a full disk or a closed pipe must not take the game down
+            }
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Dinostride.Platform.Core;
+
+public readonly record struct LogEntry(LogLevel Level, string Category, string Message);

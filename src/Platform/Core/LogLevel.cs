@@ -1,0 +1,9 @@
+namespace Dinostride.Platform.Core;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}

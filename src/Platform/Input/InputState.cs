@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Dinostride.Platform.Input;
+
+/// <summary>
+/// What the game reads: keys, mouse buttons and named axes. "Horizontal" and "Vertical" come from WASD or the
+/// arrows (eased in and out) and from analog sources; "Mouse X" and "Mouse Y" from pointer motion and analog
+/// look sources; "Mouse ScrollWheel" from the wheel.
+/// </summary>
+public sealed class InputState
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string MouseX = "Mouse X";
+    public const string MouseY = "Mouse Y";
+    public const string MouseScrollWheel = "Mouse ScrollWheel";
+
+    /// <summary>How fast a keyboard axis moves toward its target, in units per second.</summary>
+    public const float KeyAxisSensitivity = 3f;
+
+    /// <summary>Mouse axes report pixels times this.</summary>
+    public const float MouseAxisScale = 0.1f;
+
+    private readonly InputFrame _frame = new();
+    private readonly HashSet<KeyCode> _held = new();
+    private readonly HashSet<KeyCode> _previous = new();
+    private readonly bool[] _mouse = new bool[InputFrame.MouseButtonCount];
+    private readonly bool[] _mousePrevious = new bool[InputFrame.MouseButtonCount];
+    private float _keyHorizontal, _keyVertical;
+
+    public Vector2 MousePosition { get; private set; }
+    public Vector2 MouseDelta { get; private set; }
+    public float MouseScroll { get; private set; }
+    public string InputString { get; private set; } = "";
+
+    /// <summary>Set by the game; the window keeps the pointer captured while true.</summary>
+    public bool CursorLocked { get; set; }
+
+    /// <summary>Set by the game; the window hides the pointer while false.</summary>
+    public bool CursorVisible { get; set; } = true;
+
+    internal void BeginFrame(IInputSource? source, float unscaledDeltaTime)
+    {
+        _previous.Clear();
+        _previous.UnionWith(_held);
+        Array.Copy(_mouse, _mousePrevious, _mouse.Length);
+
+        _frame.Clear();
+        source?.Poll(_frame);
+
+        _held.Clear();
+        _held.UnionWith(_frame.HeldKeys);
+        Array.Copy(_frame.MouseButtons, _mouse, _mouse.Length);
+        MousePosition = _frame.MousePosition;
+        MouseDelta = _frame.MouseDelta;
+        MouseScroll = _frame.Scroll;
+        InputString = _frame.Text;
+
+        _keyHorizontal = Ease(_keyHorizontal, KeyTarget(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), unscaledDeltaTime);
+        _keyVertical = Ease(_keyVertical, KeyTarget(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), unscaledDeltaTime);
+    }
+
+    public bool GetKey(KeyCode key) => _held.Contains(key);
+    public bool GetKeyDown(KeyCode key) => _held.Contains(key) && !_previous.Contains(key);
+    public bool GetKeyUp(KeyCode key) => !_held.Contains(key) && _previous.Contains(key);
+    public bool GetKey(int code) => GetKey((KeyCode)code);
+    public bool GetKeyDown(int code) => GetKeyDown((KeyCode)code);
+    public bool GetKeyUp(int code) => GetKeyUp((KeyCode)code);
+    public bool AnyKey => _held.Count > 0 || _mouse.Any(b => b);
+    public bool AnyKeyDown => _held.Any(k => !_previous.Contains(k)) || Enumerable.Range(0, _mouse.Length).Any(GetMouseButtonDown);
+
+    public bool GetMouseButton(int button) => InRange(button) && _mouse[button];
+    public bool GetMouseButtonDown(int button) => InRange(button) && _mouse[button] && !_mousePrevious[button];
+    public bool GetMouseButtonUp(int button) => InRange(button) && !_mouse[button] && _mousePrevious[button];
+
+    /// <summary>An axis value from -1 to 1 (mouse axes are unbounded); 0 for an unknown name.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        Horizontal => Combine(_keyHorizontal, Analog(Horizontal)),
+        Vertical => Combine(_keyVertical, Analog(Vertical)),
+        _ => GetAxisRaw(name),
+    };
+
+    /// <summary>An axis without easing: keys give -1, 0 or 1 at once.</summary>
+    public float GetAxisRaw(string name) => name switch
+    {
+        Horizontal => Combine(KeyTarget(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), Analog(Horizontal)),
+        Vertical => Combine(KeyTarget(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), Analog(Vertical)),
+        MouseX => MouseDelta.X * MouseAxisScale + Analog(MouseX),
+        MouseY => -MouseDelta.Y * MouseAxisScale + Analog(MouseY),
+        MouseScrollWheel => MouseScroll * MouseAxisScale + Analog(MouseScrollWheel),
+        _ => Analog(name),
+    };
+
+    private float Analog(string name) => _frame.Axes.TryGetValue(name, out var v) ? v : 0f;
+
+    private float KeyTarget(KeyCode pos, KeyCode pos2, KeyCode neg, KeyCode neg2) =>
+        (_held.Contains(pos) || _held.Contains(pos2) ? 1f : 0f) - (_held.Contains(neg) || _held.Contains(neg2) ? 1f : 0f);
+
+    private static float Ease(float current, float target, float dt)
+    {
+        // Reversing snaps through zero, as players expect from a digital stick.
+        if (target != 0f && MathF.Sign(target) != MathF.Sign(current) && current != 0f) current = 0f;
+        float step = KeyAxisSensitivity * dt;
+        return MathF.Abs(target - current) <= step ? target : current + MathF.Sign(target - current) * step;
+    }
+
+    private static float Combine(float a, float b) => Math.Clamp(MathF.Abs(a) >= MathF.Abs(b) ? a : b, -1f, 1f);
+
+    private static bool InRange(int button) => button >= 0 && button < InputFrame.MouseButtonCount;
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Dinostride.Platform.Physics;
+
+/// <summary>
+/// A grid of ground heights: <see cref="Resolution"/> × <see cref="Resolution"/> samples covering a square of
+/// <see cref="Size"/> metres whose corner is at <see cref="Origin"/>. Shared by the terrain collider and the
+/// terrain mesh, so what is drawn is what is walked on.
+/// </summary>
+public sealed class HeightField
+{
+    private readonly float[] _heights;
+
+    public int Resolution { get; }
+    public float Size { get; }
+    public Vector3 Origin { get; set; }
+    public float CellSize => Size / (Resolution - 1);
+
+    public HeightField(int resolution, float size)
+    {
+        if (resolution < 2) throw new ArgumentOutOfRangeException(nameof(resolution), "a height field needs at least 2 samples a side");
+        if (!(size > 0f)) throw new ArgumentOutOfRangeException(nameof(size), "a height field needs a positive size");
+        Resolution = resolution;
+        Size = size;
+        _heights = new float[resolution * resolution];
+    }
+
+    /// <summary>Height of sample (ix, iz), relative to <see cref="Origin"/>.</summary>
+    public float this[int ix, int iz]
+    {
+        get => _heights[Math.Clamp(iz, 0, Resolution - 1) * Resolution + Math.Clamp(ix, 0, Resolution - 1)];
+        set => _heights[iz * Resolution + ix] = value;
+    }
+
+    public void Fill(Func<float, float, float> heightAt)
+    {
+        for (int iz = 0; iz < Resolution; iz++)
+            for (int ix = 0; ix < Resolution; ix++)
+                _heights[iz * Resolution + ix] = heightAt(ix * CellSize, iz * CellSize);
+    }
+
+    public bool Contains(float worldX, float worldZ)
+    {
+        float x = worldX - Origin.X, z = worldZ - Origin.Z;
+        return x >= 0f && z >= 0f && x <= Size && z <= Size;
+    }
+
+    /// <summary>World height of the ground at (x, z), bilinear between samples; edges extend outward.</summary>
+    public float SampleHeight(float worldX, float worldZ)
+    {
+        float fx = Math.Clamp((worldX - Origin.X) / CellSize, 0f, Resolution - 1);
+        float fz = Math.Clamp((worldZ - Origin.Z) / CellSize, 0f, Resolution - 1);
+        int ix = Math.Min((int)fx, Resolution - 2), iz = Math.Min((int)fz, Resolution - 2);
+        float tx = fx - ix, tz = fz - iz;
+        float h00 = this[ix, iz], h10 = this[ix + 1, iz], h01 = this[ix, iz + 1], h11 = this[ix + 1, iz + 1];
+        float h = (h00 * (1 - tx) + h10 * tx) * (1 - tz) + (h01 * (1 - tx) + h11 * tx) * tz;
+        return Origin.Y + h;
+    }
+
+    /// <summary>Unit ground normal at (x, z), from the slope across neighbouring samples.</summary>
+    public Vector3 SampleNormal(float worldX, float worldZ)
+    {
+        float d = CellSize;
+        float hl = SampleHeight(worldX - d, worldZ), hr = SampleHeight(worldX + d, worldZ);
+        float hd = SampleHeight(worldX, worldZ - d), hu = SampleHeight(worldX, worldZ + d);
+        return Vector3.Normalize(new Vector3(hl - hr, 2f * d, hd - hu));
+    }
+}

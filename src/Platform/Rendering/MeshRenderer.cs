@@ -1,0 +1,11 @@
+using Dinostride.Platform.Core;
+
+namespace Dinostride.Platform.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's world pose.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh { get; set; }
+    public Material? Material { get; set; }
+    public bool CastShadow { get; set; } = true;
+}
