@@ -1,0 +1,7 @@
+namespace Dinostride.Platform.Kits.Creatures;
+
+/// <summary>Locomotion controller of the ankylosaur.</summary>
+public sealed class AnkylosaurController : CreatureController
+{
+    public override SpeciesDefinition Species => CreatureSpecies.Ankylosaur;
+}

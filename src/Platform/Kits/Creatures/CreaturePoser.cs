@@ -1,0 +1,222 @@
+using System.Numerics;
+using Dinostride.Platform.Core;
+
+namespace Dinostride.Platform.Kits.Creatures;
+
+/// <summary>
+/// Builds a creature's pose each frame from its motion: body bob, lean and slope, spine and neck bent towards the
+/// look target, tail sway, the actions (bite, butt, tail swing, roar, eat, drink, sleep, death), wing beats, and
+/// legs placed on the ground by IK at the gait's foot positions.
+/// </summary>
+public sealed class CreaturePoser
+{
+    private readonly CreatureRig _rig;
+    private readonly SpeciesDefinition _species;
+    private readonly float[] _legOffset;
+    private readonly bool[] _inStance;
+
+    public CreaturePoser(CreatureRig rig, SpeciesDefinition species)
+    {
+        _rig = rig;
+        _species = species;
+        _legOffset = new float[rig.Legs.Count];
+        _inStance = new bool[rig.Legs.Count];
+        for (int i = 0; i < rig.Legs.Count; i++)
+        {
+            _legOffset[i] = WantedOffset(rig.Legs[i], 0f);
+            _inStance[i] = true;
+        }
+    }
+
+    /// <summary>Poses <paramref name="pose"/>; returns the index of a leg that touched down this frame, or −1.</summary>
+    public int Pose(SkeletonPose pose, CreatureMotion m, CreaturePoseInput s, Transform creature)
+    {
+        var rig = _rig;
+        var g = s.Gait;
+        float hip = rig.HipHeight;
+        float amp = g.Amplitude;
+        float ph = g.Phase;
+        float t = m.Clock;
+        float run = g.RunFactor;
+        float death = Smooth(m.Death);
+        float breathe = MathF.Sin(t * MathF.Tau * 0.3f);
+        bool quad = _species.Quadruped;
+        bool grounded = !s.Flying && !s.Airborne;
+        float turn = Math.Clamp(m.TurnRate / MathF.Max(1f, _species.TurnSpeed), -1f, 1f);
+        float attackPhase = m.AttackPhase;
+        float aw = m.AttackWeight;
+
+        pose.Reset();
+
+        // Body: two footfalls a cycle make two bobs; lowering for crouch, sleep and death.
+        float bob = grounded ? amp * hip * (0.02f + 0.03f * run) * MathF.Cos(2f * MathF.Tau * ph) : 0f;
+        float lower = s.Crouch + m.Sleep * hip * 0.42f + death * MathF.Max(0f, hip - rig.BodyHalfWidth) + breathe * hip * 0.004f;
+        if (!quad) lower += (m.Eat + m.Drink) * hip * 0.08f;
+        float lunge = 0f;
+        if (_species.Attack == AttackKind.Head) lunge = aw * Bell(attackPhase, 0.45f, 0.25f) * hip * 0.25f;
+        pose.Offsets[rig.Root] = new Vector3(0f, -lower - bob, lunge);
+
+        float slope = 0f;
+        if (grounded && death < 0.5f)
+        {
+            Vector3 back = creature.TransformPoint(new Vector3(0f, 0f, rig.Skeleton[rig.Root].RestPosition.Z));
+            Vector3 front = creature.TransformPoint(new Vector3(0f, 0f, rig.Skeleton[rig.Root].RestPosition.Z + rig.BodyLength));
+            float hb = s.GroundAt(back.X, back.Z), hf = s.GroundAt(front.X, front.Z);
+            slope = MathF.Atan2(hb - hf, rig.BodyLength) * MathX.Rad2Deg * (quad ? 0.9f : 0.45f);
+        }
+        float flightPitch = -m.PitchInput * 25f * m.Fly;
+        float lean = quad ? 0f : run * amp * 8f;
+        float bitePitch = _species.Attack == AttackKind.Jaw && !quad ? aw * BiteCurve(attackPhase) * 8f : 0f;
+        float eatPitch = quad ? 0f : (m.Eat + m.Drink) * 18f + m.Sniff * 8f;
+        float sway = grounded ? amp * MathF.Sin(MathF.Tau * ph) * (quad ? 1.5f : 3f) : 0f;
+        float tailSwing = _species.Attack == AttackKind.Tail ? aw * MathF.Sin(MathF.Tau * attackPhase) : 0f;
+        float shake = m.Shake * MathF.Sin(t * 17f);
+        pose.Rotations[rig.Root] = CreatureMath.YawPitchRoll(
+            -tailSwing * 14f + shake * 5f + sway * 0.6f,
+            slope + flightPitch + lean + bitePitch + eatPitch,
+            death * 82f + sway * (1f - death) + shake * 3f);
+
+        // Spine: part of the look and the turn.
+        float bendYaw = s.SpineX * 0.2f + turn * 10f * (1f - death);
+        BendChain(pose, rig.Spine, bendYaw, s.SpineY * 0.15f + breathe * 0.6f, 0f);
+
+        // Neck and head carry most of the look; actions add their own bends.
+        float bite = _species.Attack == AttackKind.Jaw ? aw * BiteCurve(attackPhase) : 0f;
+        float butt = _species.Attack == AttackKind.Head ? aw * Bell(attackPhase, 0.45f, 0.3f) : 0f;
+        float neckDown = m.Eat * 55f + m.Drink * 65f + m.Sniff * 25f + m.Sleep * 25f + butt * 35f + bite * 22f;
+        float neckUp = m.Roar * 35f + (1f - death) * m.Fly * 10f;
+        float idleSway = MathF.Sin(t * 0.7f) * 4f * (1f - amp) * (1f - m.Sleep);
+        BendChain(pose, rig.Neck, s.SpineX * 0.45f + turn * 6f + idleSway, s.SpineY * 0.45f + neckDown - neckUp + death * 20f, 0f);
+        float headPitch = s.SpineY * 0.4f + m.Eat * 15f + m.Drink * 10f + m.Sniff * 12f - m.Roar * 15f + m.Sleep * 12f + butt * 20f;
+        pose.Rotations[rig.Head] = CreatureMath.YawPitchRoll(s.SpineX * 0.35f + m.Sniff * MathF.Sin(t * 3f) * 12f, headPitch, 0f);
+
+        float jaw = 2f + breathe * 1.5f
+            + m.Roar * 36f * (0.75f + 0.25f * MathF.Sin(t * 9f))
+            + m.Eat * (9f + 9f * MathF.Sin(t * 8f))
+            + m.Drink * (4f + 3f * MathF.Sin(t * 11f))
+            + aw * JawCurve(attackPhase) * (_species.Attack == AttackKind.Jaw ? 38f : 12f)
+            + death * 12f;
+        pose.Rotations[rig.Jaw] = CreatureMath.Pitch(jaw);
+
+        // Tail: lags the steps, bends against the turn, swings as a weapon for the armoured.
+        var tail = rig.Tail;
+        for (int i = 0; i < tail.Length; i++)
+        {
+            float k = (i + 1f) / tail.Length;
+            float yaw = amp * MathF.Sin(MathF.Tau * ph - i * 0.5f) * (2f + 3f * run) * k
+                - turn * 14f * k
+                + MathF.Sin(t * 0.8f - i * 0.4f) * 3f * (1f - amp)
+                + shake * 12f * k
+                + tailSwing * 30f * k;
+            float pitch = -m.Sleep * 4f + run * amp * 1.5f - death * 2f + m.Fly * 2f;
+            pose.Rotations[tail[i]] = CreatureMath.YawPitchRoll(yaw * (1f - death * 0.7f), pitch, 0f);
+        }
+
+        // Arms that do not walk swing with the steps and reach out in a bite.
+        foreach (var arm in rig.Arms)
+        {
+            float swing = amp * MathF.Sin(MathF.Tau * ph + (arm.Side < 0 ? 0f : MathF.PI)) * 12f;
+            pose.Rotations[arm.Upper] = CreatureMath.Pitch(-swing - bite * 25f + death * 30f);
+            pose.Rotations[arm.Lower] = CreatureMath.Pitch(-20f - bite * 15f);
+        }
+
+        PoseWings(pose, m, t);
+        pose.Solve();
+        return PlaceLegs(pose, m, s, creature, death, grounded);
+    }
+
+    private void PoseWings(SkeletonPose pose, CreatureMotion m, float t)
+    {
+        if (_rig.Wings.Count == 0) return;
+        float fly = m.Fly;
+        // Gliding on the way down, beating on the way up.
+        float beat = MathF.Sin(t * MathF.Tau * (m.PitchInput > 0f ? 1.8f : 0.9f)) * (m.PitchInput < -0.2f ? 10f : 35f);
+        float fold = 1f - fly;
+        for (int i = 0; i < _rig.Wings.Count; i++)
+        {
+            var (wing, tip) = _rig.Wings[i];
+            float side = i == 0 ? -1f : 1f;
+            float flap = beat * fly + fold * 55f + m.Death * -20f;
+            float back = fold * 70f;
+            pose.Rotations[wing] = CreatureMath.YawPitchRoll(side * back, 0f, side * flap);
+            pose.Rotations[tip] = CreatureMath.YawPitchRoll(side * fold * 110f, 0f, side * (beat * 0.4f * fly - fold * 20f));
+        }
+    }
+
+    private int PlaceLegs(SkeletonPose pose, CreatureMotion m, CreaturePoseInput s, Transform creature, float death, bool grounded)
+    {
+        var rig = _rig;
+        var g = s.Gait;
+        int landed = -1;
+        Quaternion rootRot = pose.ModelRotations[rig.Root];
+        Vector3 creaturePos = creature.Position;
+        for (int i = 0; i < rig.Legs.Count; i++)
+        {
+            var leg = rig.Legs[i];
+            _legOffset[i] = EaseOffset(_legOffset[i], WantedOffset(leg, g.RunFactor), 3f * s.DeltaTime);
+            var rest = rig.Skeleton[leg.End].RestPosition;
+            if (!grounded || death > 0.35f)
+            {
+                // Tucked in the air; limp once dead.
+                float tuck = death > 0.35f ? 0.3f : 1f;
+                pose.Rotations[leg.Upper] = CreatureMath.Pitch((leg.Front ? 30f : -45f) * tuck);
+                pose.Rotations[leg.Lower] = CreatureMath.Pitch((leg.Front ? -50f : 70f) * tuck);
+                pose.SolveFrom(leg.Upper);
+                _inStance[i] = false;
+                continue;
+            }
+            var (fwd, up, stance) = CreatureGait.Foot(g.Phase + _legOffset[i], g.Duty, g.CycleLength, g.Lift);
+            fwd *= g.Amplitude;
+            up *= g.Amplitude;
+            if (m.Sleep > 0.5f) up = 0f;
+            var flat = new Vector3(rest.X, 0f, rest.Z + fwd);
+            Vector3 world = creature.TransformPoint(flat);
+            float groundY = s.GroundAt(world.X, world.Z) - creaturePos.Y;
+            var target = new Vector3(rest.X, groundY + rest.Y + up, rest.Z + fwd);
+            var hint = Vector3.Transform(leg.Front ? -Vector3.UnitZ : Vector3.UnitZ, rootRot);
+            LegIk.Solve(pose, leg.Upper, leg.Lower, leg.End, target, hint, Quaternion.Identity);
+            if (stance && !_inStance[i] && g.Amplitude > 0.5f) landed = i;
+            _inStance[i] = stance;
+        }
+        return landed;
+    }
+
+    /// <summary>Where in the cycle each foot falls: bipeds alternate; quadrupeds walk, trot or gallop.</summary>
+    private float WantedOffset(CreatureLeg leg, float run)
+    {
+        bool left = leg.Side < 0;
+        if (!_species.Quadruped) return left ? 0f : 0.5f;
+        if (run < 0.3f) return leg.Front ? (left ? 0.25f : 0.75f) : (left ? 0f : 0.5f);
+        if (run < 0.75f) return leg.Front ? (left ? 0.5f : 0f) : (left ? 0f : 0.5f);
+        return leg.Front ? (left ? 0.55f : 0.65f) : (left ? 0f : 0.1f);
+    }
+
+    private static float EaseOffset(float current, float wanted, float step)
+    {
+        float d = wanted - current;
+        d -= MathF.Round(d);
+        return current + Math.Clamp(d, -step, step);
+    }
+
+    private static void BendChain(SkeletonPose pose, int[] chain, float yaw, float pitch, float roll)
+    {
+        if (chain.Length == 0) return;
+        float n = chain.Length;
+        var q = CreatureMath.YawPitchRoll(yaw / n, pitch / n, roll / n);
+        foreach (int b in chain) pose.Rotations[b] = q;
+    }
+
+    private static float Smooth(float x) => x * x * (3f - 2f * x);
+
+    private static float Bell(float x, float centre, float width)
+    {
+        float d = (x - centre) / width;
+        return MathF.Exp(-d * d * 2f);
+    }
+
+    /// <summary>Head drawn back, then struck forward and down, then recovered.</summary>
+    private static float BiteCurve(float p) => p < 0.35f ? -0.5f * Smooth(p / 0.35f) : p < 0.6f ? -0.5f + 1.5f * Smooth((p - 0.35f) / 0.25f) : 1f - Smooth((p - 0.6f) / 0.4f);
+
+    /// <summary>Jaw opens while drawing back and snaps shut at the strike.</summary>
+    private static float JawCurve(float p) => p < 0.45f ? Smooth(p / 0.45f) : p < 0.58f ? 1f - Smooth((p - 0.45f) / 0.13f) : 0f;
+}

@@ -1,0 +1,7 @@
+namespace Dinostride.Platform.Kits.Creatures;
+
+/// <summary>Locomotion controller of the dilophosaur.</summary>
+public sealed class DilophosaurController : CreatureController
+{
+    public override SpeciesDefinition Species => CreatureSpecies.Dilophosaur;
+}

@@ -1,0 +1,69 @@
+using Dinostride.Platform.Physics;
+
+namespace Dinostride.Platform.Kits.Creatures;
+
+/// <summary>
+/// What a species controller needs of the creature component on the same object. The creature component owns
+/// the inputs, behaviour and health; every frame, after all updates, the controller calls
+/// <see cref="GetUserInputs"/>, <see cref="TargetLooking"/> and <see cref="GetGroundAlt"/>, then moves and poses
+/// the body from the animator parameters those calls wrote ("Move", "Turn", "Idle", "Attack", "Pitch") and from
+/// the head-look targets <see cref="spineX_T"/> and <see cref="spineY_T"/>. On every contact it calls
+/// <see cref="ManageCollision"/>. Member names are the creature component's own fields.
+/// </summary>
+public interface ICreatureHost
+{
+    /// <summary>Animation and movement speed factor; a frozen creature runs at a tenth.</summary>
+    float AnimSpeed { get; }
+
+    bool IsDead { get; }
+
+    /// <summary>Written by <see cref="GetGroundAlt"/>: the body is on the ground.</summary>
+    bool IsOnGround { get; }
+
+    bool IsOnWater { get; }
+    bool IsInWater { get; }
+
+    /// <summary>Set by the creature component when the jump key goes down on the ground; the controller clears it on landing.</summary>
+    bool IsJumping { get; set; }
+
+    /// <summary>Set by the controller while an attack is under way.</summary>
+    bool IsAttacking { get; set; }
+
+    bool CanAttack { get; }
+    bool CanFly { get; }
+    bool CanJump { get; }
+
+    /// <summary>Head-look targets in degrees: yaw (positive to the right) and pitch (positive looks down).</summary>
+    float spineX_T { get; }
+    float spineY_T { get; }
+
+    /// <summary>Crouch target, in metres the body lowers.</summary>
+    float crouch_T { get; }
+
+    /// <summary>Head-turn and crouch limits, which the controller sets from its species at start.</summary>
+    float yaw_max { get; set; }
+    float pitch_max { get; set; }
+    float crouch_max { get; set; }
+
+    /// <summary>Written by <see cref="GetGroundAlt"/>: the creature's height and the ground's height under it.</summary>
+    float posY { get; }
+    float terrainY { get; }
+
+    /// <summary>Height of the water surface under the creature; −65536 when there is none.</summary>
+    float waterY { get; }
+
+    /// <summary>Writes "Move", "Turn", "Idle", "Attack" and "Pitch" from the inputs; the arguments are the species' variant numbers.</summary>
+    void GetUserInputs(int idle1, int idle2, int idle3, int idle4, int eat, int drink, int sleep, int rise);
+
+    /// <summary>Updates <see cref="spineX_T"/> and <see cref="spineY_T"/>; the arguments are the bend the controller has reached.</summary>
+    void TargetLooking(float spineX, float spineY, float crouch);
+
+    /// <summary>Samples the ground under the creature into <see cref="posY"/>, <see cref="terrainY"/> and the ground flags.</summary>
+    void GetGroundAlt(bool quadruped, float crouch);
+
+    /// <summary>
+    /// A contact of this creature's body. <paramref name="source"/> and <paramref name="pain"/> are the voice and the
+    /// pain sound; the three flags say which of this creature's parts is striking (its attack is under way).
+    /// </summary>
+    void ManageCollision(Collision col, float pitch_max, float crouch_max, object? source, object? pain, bool Hit_jaw, bool Hit_head, bool Hit_tail);
+}
