@@ -10,6 +10,8 @@ namespace Dinostride.Platform.Physics;
 public sealed class HeightField
 {
     private readonly float[] _heights;
+    private bool _rangeKnown;
+    private float _minHeight, _maxHeight;
 
     public int Resolution { get; }
     public float Size { get; }
@@ -29,7 +31,11 @@ public sealed class HeightField
     public float this[int ix, int iz]
     {
         get => _heights[Math.Clamp(iz, 0, Resolution - 1) * Resolution + Math.Clamp(ix, 0, Resolution - 1)];
-        set => _heights[iz * Resolution + ix] = value;
+        set
+        {
+            _heights[iz * Resolution + ix] = value;
+            _rangeKnown = false;
+        }
     }
 
     public void Fill(Func<float, float, float> heightAt)
@@ -37,6 +43,25 @@ public sealed class HeightField
         for (int iz = 0; iz < Resolution; iz++)
             for (int ix = 0; ix < Resolution; ix++)
                 _heights[iz * Resolution + ix] = heightAt(ix * CellSize, iz * CellSize);
+        _rangeKnown = false;
+    }
+
+    /// <summary>Lowest and highest sample, relative to <see cref="Origin"/>; kept until a height changes.</summary>
+    public void GetHeightRange(out float min, out float max)
+    {
+        if (!_rangeKnown)
+        {
+            _minHeight = float.PositiveInfinity;
+            _maxHeight = float.NegativeInfinity;
+            foreach (float h in _heights)
+            {
+                if (h < _minHeight) _minHeight = h;
+                if (h > _maxHeight) _maxHeight = h;
+            }
+            _rangeKnown = true;
+        }
+        min = _minHeight;
+        max = _maxHeight;
     }
 
     public bool Contains(float worldX, float worldZ)
