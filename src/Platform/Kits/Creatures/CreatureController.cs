@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dinostride.Platform.Animation;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Physics;
 
@@ -21,6 +22,8 @@ public abstract class CreatureController : Component
     private bool _airborne;
     private float _yaw;
     private bool _started;
+    private Rigidbody? _body;
+    private bool _hasOnGround;
 
     /// <summary>The species this controller moves.</summary>
     public abstract SpeciesDefinition Species { get; }
@@ -66,6 +69,16 @@ public abstract class CreatureController : Component
     {
         Host = GameObject.GetComponent<ICreatureHost>();
         Parameters ??= GameObject.GetComponent<ICreatureParameters>();
+        if (Parameters is null && GameObject.GetComponent<Animator>() is Animator animator) Parameters = new AnimatorCreatureParameters(animator);
+        _hasOnGround = Parameters is not null && Parameters.Names.Contains(CreatureParameterNames.OnGround);
+        Ground ??= FindObjectOfType<TerrainCollider>()?.HeightField;
+        _body = GameObject.GetComponent<Rigidbody>();
+        if (_body is not null)
+        {
+            // The controller places the body on the ground itself; physics only adds pushes from blows.
+            _body.UseGravity = false;
+            _body.Constraints = RigidbodyConstraints.FreezeRotation;
+        }
         if (Host is not null)
         {
             Host.yaw_max = Species.YawMax;
@@ -164,12 +177,26 @@ public abstract class CreatureController : Component
         var rotation = MathX.Euler(0f, _yaw, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         Vector3 pos = Transform.Position + forward * (Speed * dt);
+        if (_body is not null)
+        {
+            // Keep what a blow adds across the ground, never up or down: the legs own the height.
+            var v = _body.Velocity;
+            _body.Velocity = new Vector3(v.X, 0f, v.Z) * MathF.Max(0f, 1f - 4f * dt);
+        }
 
         float ground = SampleGround(pos.X, pos.Z);
         GroundHeight = ground;
         UpdateVertical(ref pos, ground, dt, m);
 
-        Transform.SetPositionAndRotation(pos, rotation);
+        if (_body is not null)
+        {
+            _body.Position = pos;
+            _body.Rotation = rotation;
+        }
+        else
+        {
+            Transform.SetPositionAndRotation(pos, rotation);
+        }
         float stepDistance = Speed * dt;
         // Turning on the spot still shuffles the feet.
         if (!IsFlying && !_airborne && MathF.Abs(Speed) < 0.2f && MathF.Abs(turnRate) > 5f)
@@ -208,7 +235,7 @@ public abstract class CreatureController : Component
             pos.Y = ground;
             if (host is not null && host.IsJumping && !Species.CanJump) host.IsJumping = false;
         }
-        Parameters?.SetBool(CreatureParameterNames.OnGround, !_airborne);
+        SetOnGround(!_airborne);
     }
 
     private void UpdateFlight(ref Vector3 pos, float ground, float dt, CreatureMotion m)
@@ -237,7 +264,12 @@ public abstract class CreatureController : Component
             Speed = MathF.Min(Speed, Species.WalkSpeed);
             PlantFeetSound();
         }
-        Parameters?.SetBool(CreatureParameterNames.OnGround, !IsFlying);
+        SetOnGround(!IsFlying);
+    }
+
+    private void SetOnGround(bool value)
+    {
+        if (_hasOnGround) Parameters!.SetBool(CreatureParameterNames.OnGround, value);
     }
 
     private void PlantFeetSound()

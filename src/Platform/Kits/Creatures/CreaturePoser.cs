@@ -136,10 +136,11 @@ public sealed class CreaturePoser
         {
             var (wing, tip) = _rig.Wings[i];
             float side = i == 0 ? -1f : 1f;
-            float flap = beat * fly + fold * 55f + m.Death * -20f;
+            // Folded on the ground: the arm swept back and down along the flank, the finger trailing behind.
+            float flap = beat * fly - fold * 55f;
             float back = fold * 70f;
             pose.Rotations[wing] = CreatureMath.YawPitchRoll(side * back, 0f, side * flap);
-            pose.Rotations[tip] = CreatureMath.YawPitchRoll(side * fold * 110f, 0f, side * (beat * 0.4f * fly - fold * 20f));
+            pose.Rotations[tip] = CreatureMath.YawPitchRoll(side * fold * 25f, 0f, side * (beat * 0.4f * fly - fold * 10f));
         }
     }
 

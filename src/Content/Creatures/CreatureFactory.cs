@@ -1,0 +1,120 @@
+using System.Numerics;
+using Dinostride.Platform.Animation;
+using Dinostride.Platform.Core;
+using Dinostride.Platform.Kits.Creatures;
+using Dinostride.Platform.Physics;
+using Dinostride.Platform.Rendering;
+
+namespace Dinostride.Content.Creatures;
+
+/// <summary>
+/// Makes a dinosaur object the way its template would: the creature object (rigid body, animator, species
+/// controller), its model child named after the species and tagged with its diet (mesh renderer), and under that
+/// the bone objects "root", "head" and "jaw0" carrying the body, head and bite colliders.
+/// </summary>
+public static class CreatureFactory
+{
+    public const string CreatureTag = "Creature";
+
+    private static readonly Dictionary<string, Func<GameObject, CreatureController>> Controllers = new(StringComparer.Ordinal)
+    {
+        ["Ankylosaur"] = o => o.AddComponent<AnkylosaurController>(),
+        ["Brachiosaur"] = o => o.AddComponent<BrachiosaurController>(),
+        ["Compsognathus"] = o => o.AddComponent<CompsognathusController>(),
+        ["Dilophosaur"] = o => o.AddComponent<DilophosaurController>(),
+        ["Dimetrodon"] = o => o.AddComponent<DimetrodonController>(),
+        ["Oviraptor"] = o => o.AddComponent<OviraptorController>(),
+        ["Parasaurolophus"] = o => o.AddComponent<ParasaurolophusController>(),
+        ["Pteranodon"] = o => o.AddComponent<PteranodonController>(),
+        ["Spinosaur"] = o => o.AddComponent<SpinosaurController>(),
+        ["Stegosaur"] = o => o.AddComponent<StegosaurController>(),
+        ["Triceratops"] = o => o.AddComponent<TriceratopsController>(),
+        ["Tyrannosaur"] = o => o.AddComponent<TyrannosaurController>(),
+        ["Raptor"] = o => o.AddComponent<RaptorController>(),
+    };
+
+    private static readonly Dictionary<(string, int), CreatureModel> ModelCache = new();
+    private static readonly Lock CacheLock = new();
+
+    /// <summary>The built model of a species and skin; built once, shared by every creature that uses it.</summary>
+    public static CreatureModel Model(SpeciesArt art, int skin = 0)
+    {
+        lock (CacheLock)
+        {
+            var key = (art.Species.Name, skin);
+            if (!ModelCache.TryGetValue(key, out var model))
+            {
+                model = art.BuildModel(skin);
+                ModelCache[key] = model;
+            }
+            return model;
+        }
+    }
+
+    /// <summary>
+    /// Creates a creature of <paramref name="art"/>'s species. With <paramref name="scriptedHost"/> it also gets a
+    /// <see cref="ScriptedCreatureHost"/>; the game instead adds its own creature component.
+    /// </summary>
+    public static CreatureController Create(Engine engine, SpeciesArt art, Vector3 position, float heading,
+        int skin = 0, bool scriptedHost = true, HeightField? ground = null, Material? material = null)
+    {
+        var species = art.Species;
+        var model = Model(art, skin);
+        var creature = engine.CreateObject(species.Name);
+        creature.Tag = CreatureTag;
+        creature.Transform.SetPositionAndRotation(position, MathX.Euler(0f, heading, 0f));
+
+        var body = creature.AddComponent<Rigidbody>();
+        float size = art.Plan.HipHeight;
+        body.Mass = MathF.Max(5f, 400f * size * size * size);
+        body.MaxDepenetrationVelocity = 1f;
+
+        var animator = creature.AddComponent<Animator>();
+        animator.Controller = CreatureAnimatorControllers.Build(species);
+        if (scriptedHost)
+        {
+            var host = creature.AddComponent<ScriptedCreatureHost>();
+            host.Ground = ground;
+        }
+
+        var modelObj = engine.CreateObject(species.Name, creature.Transform);
+        modelObj.Tag = species.Regime;
+        var rig = new CreatureRig(model.Skeleton, model.Skin, species.Quadruped, species.Name);
+        var renderer = modelObj.AddComponent<MeshRenderer>();
+        renderer.Mesh = rig.Mesh;
+        renderer.Material = material ?? SharedMaterial;
+
+        var rootObj = engine.CreateObject("root", modelObj.Transform);
+        rootObj.Tag = CreatureTag;
+        rootObj.Transform.LocalPosition = model.Skeleton[rig.Root].RestPosition;
+        var capsule = rootObj.AddComponent<CapsuleCollider>();
+        capsule.Direction = CapsuleDirection.Z;
+        capsule.Radius = model.BodyRadius;
+        capsule.Height = model.BodyLength + model.BodyRadius * 2f;
+        capsule.Center = model.BodyCentre;
+
+        var headObj = engine.CreateObject("head", rootObj.Transform);
+        headObj.Tag = CreatureTag;
+        var headCollider = headObj.AddComponent<SphereCollider>();
+        headCollider.Radius = model.HeadRadius;
+        headCollider.Center = model.HeadCentre;
+
+        var jawObj = engine.CreateObject("jaw0", rootObj.Transform);
+        jawObj.Tag = CreatureTag;
+        var jawCollider = jawObj.AddComponent<SphereCollider>();
+        jawCollider.Radius = model.JawRadius;
+        jawCollider.Center = model.JawCentre;
+        jawCollider.IsTrigger = true;
+
+        var controller = Controllers[species.Name](creature);
+        controller.Rig = rig;
+        controller.Ground = ground;
+        controller.RootBone = rootObj.Transform;
+        controller.HeadBone = headObj.Transform;
+        controller.JawBone = jawObj.Transform;
+        return controller;
+    }
+
+    /// <summary>One material for every dinosaur: white, lit, so vertex colours carry the skin.</summary>
+    public static Material SharedMaterial { get; } = new() { Name = "creature", Color = Color.White, Lit = true };
+}
