@@ -40,7 +40,9 @@ public sealed class Animator : Component
     private float _fadeElapsed;
     private float _fadeDuration;
 
-    private bool _entered;
+    private bool _started;      // ticked since the last reset
+    private bool _entered;      // the current state's enter has been sent
+    private bool _nextEntered;  // the next state's enter has been sent
     private bool _resetOnEnable;
     private int _epoch;
 
@@ -277,6 +279,7 @@ public sealed class Animator : Component
         EnsureBound();
         if (_current is null) return;
         int epoch = _epoch;
+        _started = true;
         if (!_entered)
         {
             _entered = true;
@@ -360,7 +363,7 @@ public sealed class Animator : Component
             _bools = Array.Empty<bool>();
             _scripts = Array.Empty<StateScript[]>();
             _current = _next = null;
-            _entered = false;
+            _started = _entered = _nextEntered = false;
             _epoch++;
             return;
         }
@@ -405,7 +408,7 @@ public sealed class Animator : Component
         _currentEventTime = -JustBefore;
         _next = null;
         _fadeElapsed = _fadeDuration = 0f;
-        _entered = false;
+        _started = _entered = _nextEntered = false;
         _resetOnEnable = false;
         _epoch++;
         Blender.Clear();
@@ -440,47 +443,59 @@ public sealed class Animator : Component
         _epoch++;
         var dropped = _next;
         float droppedTime = _nextTime;
+        bool droppedEntered = _nextEntered;
         _currentTime = t;
         _currentEventTime = t - JustBefore;
         _next = null;
+        _nextEntered = false;
         _fadeElapsed = _fadeDuration = 0f;
-        if (dropped is not null && _entered) Notify(dropped, droppedTime, Note.Exit);
+        if (dropped is not null && droppedEntered) Notify(dropped, droppedTime, Note.Exit);
     }
 
     private static float Sanitize(float normalizedTime) => float.IsFinite(normalizedTime) && normalizedTime > 0f ? normalizedTime : 0f;
 
-    /// <summary>Starts a switch to <paramref name="destination"/>: instant without a duration, else a cross-fade.</summary>
+    /// <summary>
+    /// Starts a switch to <paramref name="destination"/>: instant without a duration, else a cross-fade. A
+    /// state is marked entered before its enter goes out and left before its exit does, so a script that plays
+    /// another state from either notification never gets a state left twice or left without being entered.
+    /// </summary>
     private void BeginSwitch(AnimatorState destination, float duration, float offset)
     {
         int epoch = ++_epoch;
         var old = _current;
         float oldTime = _currentTime;
+        bool oldEntered = _entered;
         var dropped = _next;
         float droppedTime = _nextTime;
+        bool droppedEntered = _nextEntered;
 
-        // Before the first frame nothing has been entered and there is no pose to fade from.
-        if (!_entered || old is null) duration = 0f;
+        // Before the first frame nothing plays yet, so there is no pose to fade from.
+        if (!_started || old is null) duration = 0f;
+
+        _next = null;
+        _nextEntered = false;
+        _fadeElapsed = _fadeDuration = 0f;
 
         if (duration <= 0f)
         {
             _current = destination;
             _currentTime = offset;
             _currentEventTime = offset - JustBefore;
-            _next = null;
-            _fadeElapsed = _fadeDuration = 0f;
-            if (!_entered) return;
-            if (old is not null) { Notify(old, oldTime, Note.Exit); if (epoch != _epoch) return; }
-            if (dropped is not null) { Notify(dropped, droppedTime, Note.Exit); if (epoch != _epoch) return; }
+            _entered = false;
+            if (old is not null && oldEntered) { Notify(old, oldTime, Note.Exit); if (epoch != _epoch) return; }
+            if (dropped is not null && droppedEntered) { Notify(dropped, droppedTime, Note.Exit); if (epoch != _epoch) return; }
+            if (!_started) return; // the first frame enters it
+            _entered = true;
             Notify(destination, offset, Note.Enter);
             return;
         }
 
+        if (dropped is not null && droppedEntered) { Notify(dropped, droppedTime, Note.Exit); if (epoch != _epoch) return; }
         _next = destination;
         _nextTime = offset;
         _nextEventTime = offset - JustBefore;
-        _fadeElapsed = 0f;
         _fadeDuration = duration;
-        if (dropped is not null) { Notify(dropped, droppedTime, Note.Exit); if (epoch != _epoch) return; }
+        _nextEntered = true;
         Notify(destination, offset, Note.Enter);
     }
 
@@ -489,12 +504,15 @@ public sealed class Animator : Component
         _epoch++;
         var old = _current!;
         float oldTime = _currentTime;
+        bool oldEntered = _entered;
         _current = _next;
         _currentTime = _nextTime;
         _currentEventTime = _nextEventTime;
+        _entered = _nextEntered;
         _next = null;
+        _nextEntered = false;
         _fadeElapsed = _fadeDuration = 0f;
-        Notify(old, oldTime, Note.Exit);
+        if (oldEntered) Notify(old, oldTime, Note.Exit);
     }
 
     private float Rate(AnimatorState state)
