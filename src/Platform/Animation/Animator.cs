@@ -29,6 +29,7 @@ public sealed class Animator : Component
     private StateScript[][] _scripts = Array.Empty<StateScript[]>();
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly ActiveState[] _scratch = new ActiveState[2];
+    private readonly Dictionary<string, GameObject> _paths = new(StringComparer.Ordinal);
     private float _speed = 1f;
 
     private AnimatorState? _current;
@@ -338,6 +339,34 @@ public sealed class Animator : Component
     {
         if (loop) return normalizedTime - MathF.Floor(normalizedTime);
         return normalizedTime < 0f ? 0f : normalizedTime > 1f ? 1f : normalizedTime;
+    }
+
+    /// <summary>The object at a child path below this one, remembered while it stays there and alive.</summary>
+    internal GameObject? ResolvePath(string path)
+    {
+        if (path.Length == 0) return GameObject;
+        var root = GameObject.Transform;
+        if (_paths.TryGetValue(path, out var known) && known.IsLive() && StillAt(known.Transform, root, path))
+            return known;
+        var found = root.Find(path)?.GameObject;
+        if (found is null) _paths.Remove(path);
+        else _paths[path] = found;
+        return found;
+    }
+
+    /// <summary>Whether the names from <paramref name="t"/> up to <paramref name="root"/> still spell <paramref name="path"/>.</summary>
+    private static bool StillAt(Transform t, Transform root, string path)
+    {
+        var rest = path.AsSpan();
+        while (true)
+        {
+            int slash = rest.LastIndexOf('/');
+            var name = slash < 0 ? rest : rest[(slash + 1)..];
+            if (!name.SequenceEqual(t.GameObject.Name) || t.Parent is null) return false;
+            t = t.Parent;
+            if (slash < 0) return ReferenceEquals(t, root);
+            rest = rest[..slash];
+        }
     }
 
     internal void WarnOnce(string key, string message)

@@ -61,6 +61,26 @@ public sealed class PropertyClipTests
     }
 
     [Fact]
+    public void A_child_replaced_or_moved_away_is_found_again_by_its_path()
+    {
+        var clip = new PropertyClip("grow", loop: true).AddCurve("Icon", AnimatedProperties.LocalScaleY, AnimationCurve.Constant(2f));
+        var (w, anim, _) = Panel(("grow", clip));
+        using var _ = w;
+        var first = w.Engine.CreateObject("Icon", anim.Transform);
+        w.Step();
+        Assert.Equal(2f, first.Transform.LocalScale.Y);
+
+        var holder = w.Engine.CreateObject("Holder", anim.Transform);
+        first.Transform.SetParent(holder.Transform);
+        first.Transform.LocalScale = System.Numerics.Vector3.One;
+        var second = w.Engine.CreateObject("Icon", anim.Transform);
+        w.Step();
+
+        Assert.Equal(1f, first.Transform.LocalScale.Y);
+        Assert.Equal(2f, second.Transform.LocalScale.Y);
+    }
+
+    [Fact]
     public void A_looping_clip_starts_over_after_its_length()
     {
         var clip = new PropertyClip("bob", loop: true).AddCurve("", AnimatedProperties.LocalPositionY, AnimationCurve.Linear(0f, 0f, 1f, 4f));
