@@ -743,7 +743,7 @@ public sealed class Animator : Component
         // Bools and triggers share storage; SetBool and GetBool serve both.
         bool fits = p.Type == wanted || (wanted == AnimatorParameterType.Bool && p.Type == AnimatorParameterType.Trigger);
         if (fits) return i;
-        WarnOnce("type:" + p.Name, $"parameter '{p.Name}' is a {p.Type}, not a {wanted}");
+        WarnOnce("type:" + p.Name, $"parameter '{p.Name}' is {p.Type}, not {wanted}");
         return -1;
     }
 }

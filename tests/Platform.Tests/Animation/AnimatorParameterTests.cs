@@ -121,7 +121,7 @@ public sealed class AnimatorParameterTests
         Assert.Equal(0, a.GetInteger("Move"));
         Assert.Equal(0f, a.GetFloat("Pitch"));
         Assert.False(a.GetBool("Attack"));
-        Assert.Equal(3, w.Logs.Entries.Count(e => e.Message.Contains("is a", StringComparison.Ordinal)));
+        Assert.Equal(3, w.Logs.Entries.Count(e => e.Message.Contains(", not ", StringComparison.Ordinal)));
     }
 
     [Fact]

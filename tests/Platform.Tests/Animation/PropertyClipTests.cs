@@ -159,9 +159,7 @@ public sealed class PropertyClipTests
     {
         var clip = new PropertyClip("fade").AddCurve("", FakeGroup.AlphaProperty, AnimationCurve.Constant(0f));
         using var w = new AnimationWorld();
-        var c = new AnimatorController();
-        c.AddState("fade", clip);
-        var anim = w.Spawn(c);
+        var anim = w.Spawn(AnimatorController.OneState(clip));
 
         w.Step(2);
 
