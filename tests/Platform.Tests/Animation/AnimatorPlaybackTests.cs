@@ -245,6 +245,44 @@ public sealed class AnimatorPlaybackTests
     }
 
     [Fact]
+    public void A_new_controller_or_a_changed_one_starts_the_animator_over()
+    {
+        using var w = new AnimationWorld();
+        var journal = new List<string>();
+        var first = TwoStates(journal);
+        var anim = w.Spawn(first);
+        anim.SetBool("Go", true);
+        w.Step(6);
+
+        first.AddInt("Extra");
+        Assert.True(anim.GetCurrentStateInfo().IsName("A"));
+        Assert.Equal(0f, anim.GetCurrentStateInfo().NormalizedTime);
+        Assert.False(anim.GetBool("Go"));
+        Assert.Equal(2, anim.ParameterCount);
+
+        var other = new AnimatorController();
+        other.AddState("Solo");
+        anim.Controller = other;
+        w.Step();
+        Assert.True(anim.GetCurrentStateInfo().IsName("Solo"));
+        Assert.Equal(0, anim.ParameterCount);
+    }
+
+    [Fact]
+    public void Evaluate_advances_an_animator_outside_the_frame_loop()
+    {
+        using var w = new AnimationWorld();
+        var anim = w.Spawn(TwoStates());
+        anim.Enabled = false;
+        anim.KeepStateOnDisable = true;
+
+        anim.Evaluate(0.5f);
+        anim.Evaluate(0.25f);
+
+        Assert.Equal(0.75f, anim.GetCurrentStateInfo().NormalizedTime);
+    }
+
+    [Fact]
     public void Destroyed_animators_leave_the_system()
     {
         using var w = new AnimationWorld();
