@@ -29,6 +29,8 @@ public sealed class Engine : IDisposable
     private readonly List<GameObject> _buildObjects = new();
     private readonly List<Component> _buildComponents = new();
     private bool _inFrame;
+    private readonly Action<Exception> _reportSequenceError;
+    private readonly Action<Component, Exception> _reportInvokeError;
 
     public GameTime Time { get; } = new();
     public Log Log { get; }
@@ -66,6 +68,8 @@ public sealed class Engine : IDisposable
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem(this);
         UI = new UiSystem(this);
+        _reportSequenceError = e => Report(null, e);
+        _reportInvokeError = Report;
         Prefs.Use(Store);
     }
 
@@ -115,10 +119,10 @@ public sealed class Engine : IDisposable
             RunUpdates(UpdateKind.Late);
 
             Phase = FramePhase.Sequences;
-            Sequences.Tick(e => Report(null, e));
+            Sequences.Tick(_reportSequenceError);
 
             Phase = FramePhase.Invocations;
-            Invocations.Tick(Report);
+            Invocations.Tick(_reportInvokeError);
 
             Phase = FramePhase.Animators;
             Animation.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
