@@ -207,6 +207,7 @@ public sealed class Engine : IDisposable
         }
 
         if (_liveHoles > 0) CompactLive();
+        SweepObjects();
 
         Scenes.PerformPendingLoad();
     }
@@ -447,7 +448,11 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Destroys at once, outside the frame loop (scene unloads, tests, shutdown).</summary>
-    public void DestroyImmediate(GameObject obj) => DestroyObjectNow(obj);
+    public void DestroyImmediate(GameObject obj)
+    {
+        DestroyObjectNow(obj);
+        SweepObjects();
+    }
 
     private void DestroyComponentNow(Component c)
     {
@@ -493,8 +498,18 @@ public sealed class Engine : IDisposable
         }
         if (obj.Transform.Parent is null) _roots.Remove(obj);
         obj.Transform.DetachFromParent();
-        foreach (var o in subtree) _objects.Remove(o);
+        // Removed from the object list in one sweep later; every search already skips destroyed objects.
+        _objectsToSweep = true;
         _destroyObjects.Remove(obj);
+    }
+
+    private bool _objectsToSweep;
+
+    private void SweepObjects()
+    {
+        if (!_objectsToSweep) return;
+        _objects.RemoveAll(static o => o.State == ObjectState.Destroyed);
+        _objectsToSweep = false;
     }
 
     private static void CollectSubtree(GameObject obj, List<GameObject> into)
@@ -510,6 +525,7 @@ public sealed class Engine : IDisposable
             if (!root.SurvivesSceneLoad) DestroyObjectNow(root);
         _delayedDestroys.RemoveAll(d => d.Obj.State == ObjectState.Destroyed);
         CompactLive();
+        SweepObjects();
     }
 
     // ---------------------------------------------------------------- finding
