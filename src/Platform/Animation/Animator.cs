@@ -9,7 +9,8 @@ namespace Dinostride.Platform.Animation;
 /// <para>
 /// Each frame, in order: the current state is entered if it has not been yet; playing states advance; clip
 /// events passed on the way fire; a finished cross-fade ends (the old state is left) or else one transition
-/// may start; states get their update notification; clips are sampled.
+/// may start; states get their update notification; clips are sampled. No transition is tested while a
+/// cross-fade runs: a trigger set meanwhile waits for the fade to end.
 /// </para>
 /// <para>
 /// Disabling the animator or hiding its object stops it where it is. Unless <see cref="KeepStateOnDisable"/>

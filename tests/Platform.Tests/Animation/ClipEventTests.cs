@@ -106,6 +106,20 @@ public sealed class ClipEventTests
     }
 
     [Fact]
+    public void An_event_never_calls_the_animator_own_methods()
+    {
+        var clip = new ProceduralClip("walk", 1f);
+        clip.AddEvent(0.25f, "Restart");
+        var (w, anim, _) = Walker(clip);
+        using var _ = w;
+
+        w.Step(4);
+
+        Assert.Equal(0.5f, anim.GetCurrentStateInfo().NormalizedTime);
+        Assert.Equal(1, w.Warnings("no receiver for event 'Restart'"));
+    }
+
+    [Fact]
     public void An_event_time_outside_the_clip_is_refused()
     {
         var clip = new ProceduralClip("walk", 1f);
