@@ -268,6 +268,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     /// </summary>
     private static SqliteKeyValueStore? TryOpenFile(string path, FileStream fileLock, Log log, out string? damage)
     {
+        // Checked before SQLite sees the file: closing a connection on a WAL database checkpoints and deletes
+        // the WAL, and a file that is plainly not ours must be kept as it was found, side files included.
+        damage = CheckHeader(path);
+        if (damage is not null) return null;
+
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -318,6 +323,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             connection.Dispose();
             throw;
         }
+    }
+
+    private static string? CheckHeader(string path)
+    {
+        if (!File.Exists(path)) return null;
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (file.Length == 0) return null;
+
+        Span<byte> header = stackalloc byte[16];
+        return file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) == header.Length &&
+               header.SequenceEqual("SQLite format 3\0"u8)
+            ? null
+            : "not an SQLite file";
     }
 
     /// <summary>Null when the file is ours or empty (then <paramref name="fresh"/>); else what is wrong with it.</summary>
