@@ -12,7 +12,8 @@ public static class GlobalData
 {
     public const int DefaultStat = 40;
     public const int DefaultFreezAttacks = 2;
-    public const float DefaultVolume = 0.5f;
+    /// <summary>Where the two volumes and the sensitivity start.</summary>
+    public const float DefaultSetting = 0.5f;
 
     public static int QuestId
     {
@@ -157,19 +158,19 @@ public static class GlobalData
 
     public static float sfxVolume
     {
-        get => Prefs.GetFloat("sfxVolume", DefaultVolume);
+        get => Prefs.GetFloat("sfxVolume", DefaultSetting);
         set => Prefs.SetFloat("sfxVolume", value);
     }
 
     public static float musicVolume
     {
-        get => Prefs.GetFloat("musicVolume", DefaultVolume);
+        get => Prefs.GetFloat("musicVolume", DefaultSetting);
         set => Prefs.SetFloat("musicVolume", value);
     }
 
     public static float sensitivity
     {
-        get => Prefs.GetFloat("sensitivity", DefaultVolume);
+        get => Prefs.GetFloat("sensitivity", DefaultSetting);
         set => Prefs.SetFloat("sensitivity", value);
     }
 
