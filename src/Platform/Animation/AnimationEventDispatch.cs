@@ -20,7 +20,8 @@ internal static class AnimationEventDispatch
         var snapshot = components.ToArray();
         foreach (var c in snapshot)
         {
-            if (!c.IsLive()) continue;
+            // Events are for the game's components; an event named "Restart" must not rewind the animator.
+            if (!c.IsLive() || c is Animator) continue;
             var method = Cache.GetOrAdd((c.GetType(), e.FunctionName), static key => Find(key.Item1, key.Item2));
             if (method is null) continue;
             received = true;

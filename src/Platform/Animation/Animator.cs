@@ -9,7 +9,8 @@ namespace Dinostride.Platform.Animation;
 /// <para>
 /// Each frame, in order: the current state is entered if it has not been yet; playing states advance; clip
 /// events passed on the way fire; a finished cross-fade ends (the old state is left) or else one transition
-/// may start; states get their update notification; clips are sampled.
+/// may start; states get their update notification; clips are sampled. No transition is tested while a
+/// cross-fade runs: a trigger set meanwhile waits for the fade to end.
 /// </para>
 /// <para>
 /// Disabling the animator or hiding its object stops it where it is. Unless <see cref="KeepStateOnDisable"/>
@@ -29,6 +30,7 @@ public sealed class Animator : Component
     private StateScript[][] _scripts = Array.Empty<StateScript[]>();
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly ActiveState[] _scratch = new ActiveState[2];
+    private readonly Dictionary<string, GameObject> _paths = new(StringComparer.Ordinal);
     private float _speed = 1f;
 
     private AnimatorState? _current;
@@ -40,7 +42,9 @@ public sealed class Animator : Component
     private float _fadeElapsed;
     private float _fadeDuration;
 
-    private bool _entered;
+    private bool _started;      // ticked since the last reset
+    private bool _entered;      // the current state's enter has been sent
+    private bool _nextEntered;  // the next state's enter has been sent
     private bool _resetOnEnable;
     private int _epoch;
 
@@ -277,6 +281,7 @@ public sealed class Animator : Component
         EnsureBound();
         if (_current is null) return;
         int epoch = _epoch;
+        _started = true;
         if (!_entered)
         {
             _entered = true;
@@ -337,6 +342,34 @@ public sealed class Animator : Component
         return normalizedTime < 0f ? 0f : normalizedTime > 1f ? 1f : normalizedTime;
     }
 
+    /// <summary>The object at a child path below this one, remembered while it stays there and alive.</summary>
+    internal GameObject? ResolvePath(string path)
+    {
+        if (path.Length == 0) return GameObject;
+        var root = GameObject.Transform;
+        if (_paths.TryGetValue(path, out var known) && known.IsLive() && StillAt(known.Transform, root, path))
+            return known;
+        var found = root.Find(path)?.GameObject;
+        if (found is null) _paths.Remove(path);
+        else _paths[path] = found;
+        return found;
+    }
+
+    /// <summary>Whether the names from <paramref name="t"/> up to <paramref name="root"/> still spell <paramref name="path"/>.</summary>
+    private static bool StillAt(Transform t, Transform root, string path)
+    {
+        var rest = path.AsSpan();
+        while (true)
+        {
+            int slash = rest.LastIndexOf('/');
+            var name = slash < 0 ? rest : rest[(slash + 1)..];
+            if (!name.SequenceEqual(t.GameObject.Name) || t.Parent is null) return false;
+            t = t.Parent;
+            if (slash < 0) return ReferenceEquals(t, root);
+            rest = rest[..slash];
+        }
+    }
+
     internal void WarnOnce(string key, string message)
     {
         if (_warned.Add(key)) Log.Warning($"{this} {message}", "animation");
@@ -360,7 +393,7 @@ public sealed class Animator : Component
             _bools = Array.Empty<bool>();
             _scripts = Array.Empty<StateScript[]>();
             _current = _next = null;
-            _entered = false;
+            _started = _entered = _nextEntered = false;
             _epoch++;
             return;
         }
@@ -405,7 +438,7 @@ public sealed class Animator : Component
         _currentEventTime = -JustBefore;
         _next = null;
         _fadeElapsed = _fadeDuration = 0f;
-        _entered = false;
+        _started = _entered = _nextEntered = false;
         _resetOnEnable = false;
         _epoch++;
         Blender.Clear();
@@ -440,47 +473,59 @@ public sealed class Animator : Component
         _epoch++;
         var dropped = _next;
         float droppedTime = _nextTime;
+        bool droppedEntered = _nextEntered;
         _currentTime = t;
         _currentEventTime = t - JustBefore;
         _next = null;
+        _nextEntered = false;
         _fadeElapsed = _fadeDuration = 0f;
-        if (dropped is not null && _entered) Notify(dropped, droppedTime, Note.Exit);
+        if (dropped is not null && droppedEntered) Notify(dropped, droppedTime, Note.Exit);
     }
 
     private static float Sanitize(float normalizedTime) => float.IsFinite(normalizedTime) && normalizedTime > 0f ? normalizedTime : 0f;
 
-    /// <summary>Starts a switch to <paramref name="destination"/>: instant without a duration, else a cross-fade.</summary>
+    /// <summary>
+    /// Starts a switch to <paramref name="destination"/>: instant without a duration, else a cross-fade. A
+    /// state is marked entered before its enter goes out and left before its exit does, so a script that plays
+    /// another state from either notification never gets a state left twice or left without being entered.
+    /// </summary>
     private void BeginSwitch(AnimatorState destination, float duration, float offset)
     {
         int epoch = ++_epoch;
         var old = _current;
         float oldTime = _currentTime;
+        bool oldEntered = _entered;
         var dropped = _next;
         float droppedTime = _nextTime;
+        bool droppedEntered = _nextEntered;
 
-        // Before the first frame nothing has been entered and there is no pose to fade from.
-        if (!_entered || old is null) duration = 0f;
+        // Before the first frame nothing plays yet, so there is no pose to fade from.
+        if (!_started || old is null) duration = 0f;
+
+        _next = null;
+        _nextEntered = false;
+        _fadeElapsed = _fadeDuration = 0f;
 
         if (duration <= 0f)
         {
             _current = destination;
             _currentTime = offset;
             _currentEventTime = offset - JustBefore;
-            _next = null;
-            _fadeElapsed = _fadeDuration = 0f;
-            if (!_entered) return;
-            if (old is not null) { Notify(old, oldTime, Note.Exit); if (epoch != _epoch) return; }
-            if (dropped is not null) { Notify(dropped, droppedTime, Note.Exit); if (epoch != _epoch) return; }
+            _entered = false;
+            if (old is not null && oldEntered) { Notify(old, oldTime, Note.Exit); if (epoch != _epoch) return; }
+            if (dropped is not null && droppedEntered) { Notify(dropped, droppedTime, Note.Exit); if (epoch != _epoch) return; }
+            if (!_started) return; // the first frame enters it
+            _entered = true;
             Notify(destination, offset, Note.Enter);
             return;
         }
 
+        if (dropped is not null && droppedEntered) { Notify(dropped, droppedTime, Note.Exit); if (epoch != _epoch) return; }
         _next = destination;
         _nextTime = offset;
         _nextEventTime = offset - JustBefore;
-        _fadeElapsed = 0f;
         _fadeDuration = duration;
-        if (dropped is not null) { Notify(dropped, droppedTime, Note.Exit); if (epoch != _epoch) return; }
+        _nextEntered = true;
         Notify(destination, offset, Note.Enter);
     }
 
@@ -489,12 +534,15 @@ public sealed class Animator : Component
         _epoch++;
         var old = _current!;
         float oldTime = _currentTime;
+        bool oldEntered = _entered;
         _current = _next;
         _currentTime = _nextTime;
         _currentEventTime = _nextEventTime;
+        _entered = _nextEntered;
         _next = null;
+        _nextEntered = false;
         _fadeElapsed = _fadeDuration = 0f;
-        Notify(old, oldTime, Note.Exit);
+        if (oldEntered) Notify(old, oldTime, Note.Exit);
     }
 
     private float Rate(AnimatorState state)
@@ -696,7 +744,7 @@ public sealed class Animator : Component
         // Bools and triggers share storage; SetBool and GetBool serve both.
         bool fits = p.Type == wanted || (wanted == AnimatorParameterType.Bool && p.Type == AnimatorParameterType.Trigger);
         if (fits) return i;
-        WarnOnce("type:" + p.Name, $"parameter '{p.Name}' is a {p.Type}, not a {wanted}");
+        WarnOnce("type:" + p.Name, $"parameter '{p.Name}' is {p.Type}, not {wanted}");
         return -1;
     }
 }

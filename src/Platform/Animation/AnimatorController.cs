@@ -24,6 +24,15 @@ public sealed class AnimatorController
 
     public string Name { get; }
 
+    /// <summary>A controller with one state that plays <paramref name="clip"/>: a panel that only ever fades in, an icon that pulses.</summary>
+    public static AnimatorController OneState(Clip clip, string? stateName = null)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        var c = new AnimatorController(clip.Name);
+        c.AddState(stateName ?? clip.Name, clip);
+        return c;
+    }
+
     /// <summary>Bumped on every change, so animators know to pick the change up.</summary>
     internal int Version { get; private set; }
 

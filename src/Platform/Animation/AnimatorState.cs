@@ -6,7 +6,7 @@ namespace Dinostride.Platform.Animation;
 /// </summary>
 public sealed class AnimatorState
 {
-    /// <summary>Seconds a state without a clip takes for one pass, so exit times still mean something.</summary>
+    /// <summary>Seconds one pass takes for a state without a clip or with a clip of no length (a held pose), so exit times still mean something.</summary>
     public const float EmptyStateLength = 1f;
 
     private readonly List<AnimatorTransition> _transitions = new();
@@ -53,8 +53,8 @@ public sealed class AnimatorState
     {
         get
         {
-            float len = Clip?.Length ?? EmptyStateLength;
-            return len > 1e-4f ? len : 1e-4f;
+            float len = Clip?.Length ?? 0f;
+            return len > 1e-4f && float.IsFinite(len) ? len : EmptyStateLength;
         }
     }
 

@@ -93,7 +93,7 @@ public sealed class PropertyClip : Clip
         float seconds = state.Seconds;
         foreach (var c in _curves)
         {
-            var target = Resolve(root, c.Path);
+            var target = animator.ResolvePath(c.Path);
             if (target is null)
             {
                 animator.WarnOnce("path:" + c.Path, $"clip '{Name}' animates '{c.Path}', which is not below {root}");
