@@ -7,6 +7,7 @@ public sealed class DrawStats
     public long Triangles { get; internal set; }
     public int Instances { get; internal set; }
     public int Particles { get; internal set; }
+    public int Billboards { get; internal set; }
 
     internal void Reset()
     {
@@ -14,7 +15,8 @@ public sealed class DrawStats
         Triangles = 0;
         Instances = 0;
         Particles = 0;
+        Billboards = 0;
     }
 
-    public override string ToString() => $"{DrawCalls} draw calls, {Triangles} triangles, {Instances} instances, {Particles} particles";
+    public override string ToString() => $"{DrawCalls} draw calls, {Triangles} triangles, {Instances} instances, {Particles} particles, {Billboards} billboards";
 }

@@ -41,7 +41,7 @@ internal sealed class SceneDrawer : IDisposable
         _lit = MaterialFor(shaders.Lit);
         _instanced = MaterialFor(shaders.Instanced);
         _water = MaterialFor(shaders.Water);
-        _blob = RadialTexture(64, 1.6f, "blob shadow");
+        _blob = RadialTexture(64, 0.7f, "blob shadow");
         _dot = RadialTexture(32, 1.2f, "particle");
     }
 
@@ -93,9 +93,10 @@ internal sealed class SceneDrawer : IDisposable
 
         var terrain = engine.FindObjectOfType<Terrain>();
         if (terrain is not null) DrawTerrain(terrain);
+        // Shadows go down right after the ground, so the creatures standing in them draw over their edges.
+        DrawShadows(engine, terrain);
         DrawRenderers(engine);
         DrawInstanced(engine);
-        DrawShadows(engine, terrain);
         DrawWater(engine, env);
         DrawTransparent();
         DrawParticles(engine);
@@ -137,7 +138,12 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.MultMatrixf(View.View.ToRaylib());
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        // The world's front faces are clockwise on screen; OpenGL's are counter-clockwise, so cull the other side.
+        Rlgl.SetCullFace(CullFront);
     }
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
 
     private static void End3D()
     {
@@ -149,6 +155,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
     }
 
     private void SetLighting(ShaderProgram p, RenderEnvironment env, Vector3 sunDir, Vector3 sunColor)
@@ -318,7 +325,7 @@ internal sealed class SceneDrawer : IDisposable
             float above = p.Y - ground;
             float alpha = s.Opacity * MathX.Clamp01(1f - above / MathF.Max(s.FadeHeight, 0.01f));
             if (alpha <= 0.01f) continue;
-            var at = new Vector3(p.X, ground, p.Z) + normal * 0.08f;
+            var at = new Vector3(p.X, ground, p.Z) + normal * 0.3f;
             if (!View.Sees(at, s.Radius)) continue;
             var tilt = Quaternion.Normalize(FromTo(Vector3.UnitY, normal));
             var world = Matrix4x4.CreateScale(s.Radius * 2f, 1f, s.Radius * 2f) * Matrix4x4.CreateFromQuaternion(tilt) * Matrix4x4.CreateTranslation(at);

@@ -18,6 +18,8 @@ internal static class ScreenCapture
             log.Error($"cannot save screenshot '{path}': {e.Message}", "window");
             return false;
         }
+        // 2D drawing waits in raylib's batch until the swap; flush it so the copy has everything.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
         var image = Rl.LoadImageFromScreen();
         try
         {

@@ -41,6 +41,13 @@ public sealed class WindowHost
     public int Run()
     {
         var log = _engine.Log;
+        // raylib carries on after GLFW fails to find a display and then crashes, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            log.Error("cannot open a window: no display (DISPLAY is not set); run under X11 or Xvfb, or use --headless", "window");
+            return 1;
+        }
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -102,6 +109,7 @@ public sealed class WindowHost
             gpu.BeginFrame();
             DrawFrame(drawer, post);
             ui.Draw(_engine, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            if (last) _engine.Log.Info($"last frame: {drawer.Stats}", "window");
             if (last && _options.ScreenshotPath is { } path) ScreenCapture.Save(path, _engine.Log);
             if (userShot) ScreenCapture.Save(Path.Combine(_options.ScreenshotFolder, "screenshots", $"dinostride-{DateTime.Now:yyyyMMdd-HHmmss}.png"), _engine.Log);
             Rl.EndDrawing();
@@ -158,7 +166,7 @@ public sealed class WindowHost
             post.Present(pass, sw, sh);
         }
         var env = _engine.FindObjectOfType<RenderEnvironment>();
-        BillboardOverlay.Draw(_engine, drawer.View, sw, sh, env?.FogEnd ?? main.FarClip);
+        drawer.Stats.Billboards = BillboardOverlay.Draw(_engine, drawer.View, sw, sh, env?.FogEnd ?? main.FarClip);
     }
 
     private static void ToggleFullscreen()

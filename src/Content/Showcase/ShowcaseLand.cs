@@ -20,7 +20,7 @@ public static class ShowcaseLand
 
     public static float Height(float x, float z)
     {
-        float h = 2.2f + 3.2f * MathF.Sin(x * 0.045f + 0.6f) * MathF.Cos(z * 0.038f)
+        float h = 3.6f + 2.8f * MathF.Sin(x * 0.045f + 0.6f) * MathF.Cos(z * 0.038f)
                   + 1.6f * MathF.Sin(x * 0.11f + 1.3f) * MathF.Sin(z * 0.093f + 0.4f)
                   + 0.5f * MathF.Sin(x * 0.31f + z * 0.27f);
         // Mountains rise beyond z = 35 and close the view.

@@ -109,7 +109,7 @@ public static class ShowcaseScene
             float h = field.SampleHeight(x, z);
             if (h < minHeight || field.SampleNormal(x, z).Y < minUp) continue;
             // Keep the middle of the view open for the creatures.
-            if (MathF.Abs(x - 6f) < 9f && z > -62f && z < -40f) continue;
+            if (MathF.Abs(x - 4f) < 12f && z > -75f && z < -45f) continue;
             place(new Vector3(x, h, z), (float)(random.NextDouble() * 360.0), minScale + (float)random.NextDouble() * (maxScale - minScale));
             placed++;
         }
@@ -120,9 +120,9 @@ public static class ShowcaseScene
         var field = ShowcaseLand.Build();
         var creatures = new (string Name, Vector3 At, float Yaw, Color Skin, float Health)[]
         {
-            ("Raptor", new Vector3(0f, 0f, -52f), 210f, new Color(0.55f, 0.42f, 0.22f), 0.8f),
-            ("Trike", new Vector3(12f, 0f, -46f), 140f, new Color(0.30f, 0.42f, 0.30f), 0.45f),
-            ("Rex", new Vector3(-6f, 0f, -40f), 170f, new Color(0.42f, 0.30f, 0.28f), 1f),
+            ("Raptor", new Vector3(-1f, 0f, -66f), 215f, new Color(0.58f, 0.42f, 0.20f), 0.8f),
+            ("Trike", new Vector3(11f, 0f, -60f), 140f, new Color(0.30f, 0.44f, 0.30f), 0.45f),
+            ("Rex", new Vector3(3f, 0f, -52f), 175f, new Color(0.45f, 0.30f, 0.27f), 1f),
         };
         var belly = new Color(0.80f, 0.74f, 0.58f);
         foreach (var c in creatures)
@@ -131,20 +131,21 @@ public static class ShowcaseScene
             obj.Tag = "Creature";
             obj.Transform.Position = c.At with { Y = field.SampleHeight(c.At.X, c.At.Z) };
             obj.Transform.Rotation = MathX.Euler(0f, c.Yaw, 0f);
+            obj.Transform.LocalScale = new Vector3(1.3f);
             var r = obj.AddComponent<MeshRenderer>();
             r.Mesh = PropMeshes.Dinosaur(c.Skin, belly);
             r.Material = new Material { Name = c.Name };
             var shadow = obj.AddComponent<BlobShadow>();
-            shadow.Radius = 2.4f;
+            shadow.Radius = 2.6f;
             var bar = obj.AddComponent<Billboard>();
             bar.Kind = BillboardKind.Bar;
-            bar.Offset = new Vector3(0f, 4.3f, 0f);
+            bar.Offset = new Vector3(0f, 5.2f, 0f);
             bar.Fill = c.Health;
             bar.Width = 2.2f;
             bar.Size = 0.28f;
         }
         var hit = engine.CreateObject("Hit number");
-        hit.Transform.Position = creatures[1].At with { Y = field.SampleHeight(creatures[1].At.X, creatures[1].At.Z) + 5.4f };
+        hit.Transform.Position = creatures[1].At with { Y = field.SampleHeight(creatures[1].At.X, creatures[1].At.Z) + 6.4f };
         var text = hit.AddComponent<Billboard>();
         text.Kind = BillboardKind.Text;
         text.Text = "-25";
@@ -155,9 +156,9 @@ public static class ShowcaseScene
     private static void BuildParticles(Engine engine, ShowcaseVariant variant, Camera camera)
     {
         var field = ShowcaseLand.Build();
-        Emitter(engine, "Dust", ParticlePreset.Dust, new Vector2(2f, -50f), 0.2f, 0.7f, field);
-        Emitter(engine, "Blood", ParticlePreset.Blood, new Vector2(11f, -46f), 2.2f, 0.9f, field);
-        Emitter(engine, "Sparks", ParticlePreset.Sparks, new Vector2(-10f, -55f), 0.6f, 0.45f, field);
+        Emitter(engine, "Dust", ParticlePreset.Dust, new Vector2(1f, -64f), 0.2f, 0.7f, field);
+        Emitter(engine, "Blood", ParticlePreset.Blood, new Vector2(10f, -59f), 2.6f, 0.9f, field);
+        Emitter(engine, "Sparks", ParticlePreset.Sparks, new Vector2(-8f, -68f), 0.8f, 0.45f, field);
         if (variant == ShowcaseVariant.Freeze)
         {
             var frost = engine.CreateObject("Frost").AddComponent<ParticleSystem>();

@@ -8,7 +8,7 @@ public sealed class BlobShadow : Component
     public float Radius { get; set; } = 1f;
 
     /// <summary>Darkness at the centre, 0 to 1.</summary>
-    public float Opacity { get; set; } = 0.55f;
+    public float Opacity { get; set; } = 0.7f;
 
     /// <summary>The shadow fades out as its object rises this far above the ground.</summary>
     public float FadeHeight { get; set; } = 6f;

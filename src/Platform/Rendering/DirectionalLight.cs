@@ -7,7 +7,7 @@ namespace Dinostride.Platform.Rendering;
 public sealed class DirectionalLight : Component
 {
     public Color Color { get; set; } = new(1f, 0.96f, 0.88f);
-    public float Intensity { get; set; } = 1f;
+    public float Intensity { get; set; } = 0.9f;
 
     /// <summary>The direction the light travels (from the sun toward the ground).</summary>
     public Vector3 Direction => Transform.Forward;

@@ -38,7 +38,7 @@ public sealed class RenderEnvironment : Component
         Look = look;
         if (look == SkyLook.Day)
         {
-            AmbientColor = new Color(0.42f, 0.46f, 0.52f);
+            AmbientColor = new Color(0.36f, 0.40f, 0.47f);
             SkyTopColor = new Color(0.25f, 0.47f, 0.82f);
             SkyHorizonColor = new Color(0.74f, 0.84f, 0.93f);
             SkyGroundColor = new Color(0.55f, 0.60f, 0.62f);

@@ -30,7 +30,8 @@ void main()
 {
     vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
     vec3 n = normalize(fragNormal);
-    if (!gl_FrontFacing) n = -n;
+    // The cull face is flipped for the world's clockwise winding, so OpenGL's "front" is our back.
+    if (gl_FrontFacing) n = -n;
     float ndl = dot(n, -sunDirection);
     // Wrapped diffuse keeps the shadow side from going flat black.
     float diffuse = clamp(ndl * 0.8 + 0.2, 0.0, 1.0);
