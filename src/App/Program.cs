@@ -1,1 +1,61 @@
-Console.WriteLine("Dinostride");
+using Dinostride.App;
+using Dinostride.App.Options;
+using Dinostride.Backends.Raylib;
+using Dinostride.Content;
+using Dinostride.Platform.Core;
+using Dinostride.Platform.Hosting;
+
+AppOptions options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (OptionError e)
+{
+    Console.Error.WriteLine($"dinostride: {e.Message}");
+    Console.Error.WriteLine("Run 'dinostride --help' for the options.");
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+string dataDir = AppDataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+string scene = options.Scene ?? GameScenes.DefaultScene;
+if (!GameScenes.Names.Contains(scene))
+{
+    Console.Error.WriteLine($"dinostride: there is no scene '{scene}'; the scenes are: {string.Join(", ", GameScenes.Names)}");
+    return 2;
+}
+
+using var engine = new Engine(new EngineOptions { Seed = options.Seed, DataDirectory = dataDir });
+GameScenes.Register(engine);
+engine.Scenes.LoadNow(scene);
+
+if (options.Headless)
+{
+    var host = new HeadlessHost(engine);
+    Console.WriteLine(options.Frames > 0
+        ? $"dinostride: running headless (no window): scene '{scene}', {options.Frames} frames"
+        : $"dinostride: running headless (no window): scene '{scene}' until the game quits");
+    int ran = host.RunFrames(options.Frames > 0 ? options.Frames : int.MaxValue);
+    engine.NotifyQuit();
+    Console.WriteLine($"dinostride: {ran} frames run");
+    return 0;
+}
+
+var window = new WindowHost(engine, new WindowOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    Fullscreen = options.Fullscreen,
+    VSync = options.VSync,
+    Frames = options.Frames,
+    ScreenshotPath = options.ScreenshotPath,
+    ScreenshotFolder = dataDir,
+    FixedFrameTime = options.Frames > 0 ? 1f / 60f : 0f,
+    RenderScale = options.RenderScale,
+});
+return window.Run();

@@ -1,0 +1,18 @@
+namespace Dinostride.App.Options;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed class AppOptions
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public int Frames { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public string? Scene { get; set; }
+    public bool Headless { get; set; }
+    public int? Seed { get; set; }
+    public string? DataDirectory { get; set; }
+    public float RenderScale { get; set; } = 1f;
+    public bool VSync { get; set; } = true;
+    public bool ShowHelp { get; set; }
+}

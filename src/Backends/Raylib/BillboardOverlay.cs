@@ -1,0 +1,51 @@
+using System.Numerics;
+using Dinostride.Platform.Core;
+using Dinostride.Platform.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace Dinostride.Backends.Raylib;
+
+/// <summary>
+/// Draws the world's billboards (health bars, floating hit numbers) over the finished 3D image: anchored at
+/// their world point, sized by distance like the world around them, but drawn at screen resolution so the
+/// text stays sharp whatever the render scale.
+/// </summary>
+internal static class BillboardOverlay
+{
+    public static int Draw(Engine engine, FrameView view, int screenWidth, int screenHeight, float fogEnd)
+    {
+        float sx = screenWidth / (float)Math.Max(1, view.Width), sy = screenHeight / (float)Math.Max(1, view.Height);
+        // Pixels per metre at one metre's distance.
+        float pxPerMetre = screenHeight * 0.5f / MathF.Max(view.TanHalfFovY, 1e-3f);
+        int drawn = 0;
+        foreach (var b in engine.FindObjectsOfType<Billboard>())
+        {
+            if (!b.IsActiveAndEnabled) continue;
+            var p = view.ToScreen(b.WorldPosition);
+            if (p is not { } s || s.Z > fogEnd) continue;
+            float x = s.X * sx, y = s.Y * sy;
+            float scale = pxPerMetre / s.Z;
+            float alpha = b.Alpha;
+            if (b.Kind == BillboardKind.Bar)
+            {
+                float w = MathF.Max(b.Width * scale, 12f), h = MathF.Max(b.Size * scale, 3f);
+                var rect = new Raylib_cs.Rectangle(x - w * 0.5f, y - h * 0.5f, w, h);
+                Rl.DrawRectangleRec(rect, b.BackColor.WithAlpha(b.BackColor.A * alpha).ToRaylib());
+                var fill = new Raylib_cs.Rectangle(rect.X + 1, rect.Y + 1, MathF.Max(0f, (w - 2f) * MathX.Clamp01(b.Fill)), h - 2f);
+                Rl.DrawRectangleRec(fill, b.Color.WithAlpha(b.Color.A * alpha).ToRaylib());
+            }
+            else if (b.Text.Length > 0)
+            {
+                // The built-in font is a 10-pixel bitmap: whole multiples of it stay crisp.
+                int size = Math.Clamp((int)MathF.Round(b.Size * scale / 10f) * 10, 10, 80);
+                int tw = Rl.MeasureText(b.Text, size);
+                int tx = (int)(x - tw * 0.5f), ty = (int)(y - size * 0.5f);
+                var shadow = new Color(0f, 0f, 0f, 0.6f * alpha).ToRaylib();
+                Rl.DrawText(b.Text, tx + size / 10, ty + size / 10, size, shadow);
+                Rl.DrawText(b.Text, tx, ty, size, b.Color.WithAlpha(b.Color.A * alpha).ToRaylib());
+            }
+            drawn++;
+        }
+        return drawn;
+    }
+}

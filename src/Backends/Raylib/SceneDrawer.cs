@@ -1,0 +1,442 @@
+using System.Numerics;
+using Dinostride.Platform.Core;
+using Dinostride.Platform.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using Color = Dinostride.Platform.Core.Color;
+using Material = Dinostride.Platform.Rendering.Material;
+using Mesh = Dinostride.Platform.Rendering.Mesh;
+
+namespace Dinostride.Backends.Raylib;
+
+/// <summary>
+/// Draws one camera's view of the world into the bound target: sky, terrain, opaque meshes, instanced props,
+/// blob shadows, water and other see-through surfaces, then particles. Lighting and fog come from the
+/// scene's sun and environment and are the same for every lit surface.
+/// </summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    private static readonly Vector3 DefaultSun = Vector3.Normalize(new Vector3(-0.35f, -0.8f, 0.45f));
+
+    private readonly GpuCache _gpu;
+    private readonly ShaderLibrary _shaders;
+    private readonly RenderEnvironment _fallbackEnvironment = new();
+    private Raylib_cs.Material _lit;
+    private Raylib_cs.Material _instanced;
+    private Raylib_cs.Material _water;
+    private readonly Texture _blob;
+    private readonly Texture _dot;
+    private readonly Mesh _shadowQuad = PrimitiveMeshes.Plane(1f, 1f, 1);
+    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
+    private readonly Dictionary<InstancedProps, InstanceSet> _instanceSets = new(ReferenceEqualityComparer.Instance);
+    private Matrix4x4[] _instanceScratch = new Matrix4x4[256];
+
+    public FrameView View { get; } = new();
+    public DrawStats Stats { get; } = new();
+
+    public SceneDrawer(GpuCache gpu, ShaderLibrary shaders)
+    {
+        _gpu = gpu;
+        _shaders = shaders;
+        _lit = MaterialFor(shaders.Lit);
+        _instanced = MaterialFor(shaders.Instanced);
+        _water = MaterialFor(shaders.Water);
+        _blob = RadialTexture(64, 0.7f, "blob shadow");
+        _dot = RadialTexture(32, 1.2f, "particle");
+    }
+
+    private static Raylib_cs.Material MaterialFor(ShaderProgram program)
+    {
+        var m = Rl.LoadMaterialDefault();
+        m.Shader = program.Shader;
+        return m;
+    }
+
+    /// <summary>A white disc whose alpha falls off from the centre; the shape of shadows and particles.</summary>
+    private static Texture RadialTexture(int size, float power, string name)
+    {
+        var t = new Texture(size, size) { Name = name };
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
+                float a = MathF.Pow(MathX.Clamp01(1f - MathF.Sqrt(dx * dx + dy * dy)), power);
+                t[x, y] = new Color(1f, 1f, 1f, a);
+            }
+        return t;
+    }
+
+    public RenderTexture2D TargetFor(RenderTexture target) => _gpu.Get(target);
+
+    public void Draw(Engine engine, Camera camera, int width, int height)
+    {
+        View.Set(camera, width, height);
+        var env = engine.FindObjectOfType<RenderEnvironment>() ?? _fallbackEnvironment;
+        var sun = engine.FindObjectOfType<DirectionalLight>();
+        var sunDir = sun is null ? DefaultSun : Vector3.Normalize(sun.Direction);
+        var sunColor = sun is null ? new Vector3(1f, 0.96f, 0.88f) : sun.Color.Rgb() * sun.Intensity;
+
+        if (camera.ClearFlags == CameraClearFlags.Sky)
+        {
+            Rl.ClearBackground(env.SkyHorizonColor.ToRaylib());
+            DrawSky(env, sunDir);
+        }
+        else
+        {
+            Rl.ClearBackground(camera.BackgroundColor.ToRaylib());
+        }
+
+        Begin3D();
+        SetLighting(_shaders.Lit, env, sunDir, sunColor);
+        SetLighting(_shaders.Instanced, env, sunDir, sunColor);
+        SetLighting(_shaders.Water, env, sunDir, sunColor);
+
+        var terrain = engine.FindObjectOfType<Terrain>();
+        if (terrain is not null) DrawTerrain(terrain);
+        // Shadows go down right after the ground, so the creatures standing in them draw over their edges.
+        DrawShadows(engine, terrain);
+        DrawRenderers(engine);
+        DrawInstanced(engine);
+        DrawWater(engine, env);
+        DrawTransparent();
+        DrawParticles(engine);
+        End3D();
+    }
+
+    // ------------------------------------------------------------------ sky and matrices
+
+    private void DrawSky(RenderEnvironment env, Vector3 sunDir)
+    {
+        var sky = _shaders.Sky;
+        sky.Set("resolution", new Vector2(View.Width, View.Height));
+        sky.Set("camForward", View.Forward);
+        sky.Set("camRight", View.Right);
+        sky.Set("camUp", View.Up);
+        sky.Set("tanHalfFov", new Vector2(View.TanHalfFovY * View.Aspect, View.TanHalfFovY));
+        sky.Set("skyTop", env.SkyTopColor.Rgb());
+        sky.Set("skyHorizon", env.SkyHorizonColor.Rgb());
+        sky.Set("skyGround", env.SkyGroundColor.Rgb());
+        sky.Set("sunToward", -sunDir);
+        sky.Set("sunDisc", env.SunDiscColor.Rgb());
+        sky.Set("sunCos", env.SunDiscSize > 0f ? MathF.Cos(env.SunDiscSize * MathF.PI / 180f) : 2f);
+        sky.Set("stars", env.Stars);
+        Rl.BeginShaderMode(sky.Shader);
+        Rl.DrawRectangle(0, 0, View.Width, View.Height, Raylib_cs.Color.White);
+        Rl.EndShaderMode();
+        Stats.DrawCalls++;
+    }
+
+    private void Begin3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(View.Projection.ToRaylib());
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(View.View.ToRaylib());
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        // The world's front faces are clockwise on screen; OpenGL's are counter-clockwise, so cull the other side.
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private void SetLighting(ShaderProgram p, RenderEnvironment env, Vector3 sunDir, Vector3 sunColor)
+    {
+        p.Set("sunDirection", sunDir);
+        p.Set("sunColor", sunColor);
+        p.Set("ambientColor", env.AmbientColor.Rgb());
+        p.Set("viewPosition", View.Eye);
+        p.Set("fogColor", env.FogColor.Rgb());
+        p.Set("fogParams", new Vector3(env.FogStart, env.FogEnd, env.FogDensity));
+        p.Set("litAmount", 1f);
+        p.Set("emission", Vector3.Zero);
+        p.Set("fogFadesAlpha", 0f);
+        p.Set("uvTransform", new Vector4(1f, 1f, 0f, 0f));
+    }
+
+    // ------------------------------------------------------------------ solid surfaces
+
+    private void DrawTerrain(Terrain terrain)
+    {
+        if (!terrain.IsActiveAndEnabled) return;
+        ApplyMaterial(ref _lit, _shaders.Lit, terrain.Material);
+        foreach (var chunk in terrain.Chunks)
+        {
+            if (!View.Sees(chunk.Center, chunk.Radius)) continue;
+            var far = Vector3.Distance(chunk.Center, View.Eye) - chunk.Radius > terrain.CoarseDistance;
+            DrawMesh(far ? chunk.Coarse : chunk.Detailed, _lit, Matrix4x4.Identity);
+        }
+    }
+
+    private void DrawRenderers(Engine engine)
+    {
+        _transparent.Clear();
+        foreach (var r in engine.FindObjectsOfType<MeshRenderer>())
+        {
+            if (!r.IsActiveAndEnabled || r.Mesh is null || r.Material is null) continue;
+            var gpu = _gpu.Get(r.Mesh);
+            if (gpu is null) continue;
+            var world = r.Transform.LocalToWorldMatrix;
+            var (center, radius) = WorldSphere(gpu, world);
+            if (!View.Sees(center, radius)) continue;
+            if (r.Material.Transparent)
+            {
+                _transparent.Add((r, Vector3.DistanceSquared(center, View.Eye)));
+                continue;
+            }
+            DrawWith(r.Material, gpu, world);
+        }
+    }
+
+    private void DrawWith(Material material, GpuMesh gpu, Matrix4x4 world)
+    {
+        ApplyMaterial(ref _lit, _shaders.Lit, material);
+        if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
+        Rl.DrawMesh(gpu.Mesh, _lit, world.ToRaylib());
+        if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
+        Stats.DrawCalls++;
+        Stats.Triangles += gpu.Mesh.TriangleCount;
+    }
+
+    private static (Vector3 Center, float Radius) WorldSphere(GpuMesh gpu, Matrix4x4 world)
+    {
+        var c = Vector3.Transform(gpu.BoundsCenter, world);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        return (c, gpu.BoundsRadius * scale);
+    }
+
+    private void DrawMesh(Mesh mesh, Raylib_cs.Material material, Matrix4x4 world)
+    {
+        var gpu = _gpu.Get(mesh);
+        if (gpu is null) return;
+        Rl.DrawMesh(gpu.Mesh, material, world.ToRaylib());
+        Stats.DrawCalls++;
+        Stats.Triangles += gpu.Mesh.TriangleCount;
+    }
+
+    private unsafe void ApplyMaterial(ref Raylib_cs.Material target, ShaderProgram program, Material material)
+    {
+        var map = &target.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = material.Color.ToRaylib();
+        if (material.RenderTexture is not null)
+        {
+            map->Texture = _gpu.Get(material.RenderTexture).Texture;
+            program.Set("uvTransform", new Vector4(1f, -1f, 0f, 1f));
+        }
+        else
+        {
+            map->Texture = material.Texture is null ? DefaultTexture : _gpu.Get(material.Texture);
+            program.Set("uvTransform", new Vector4(1f, 1f, 0f, 0f));
+        }
+        program.Set("litAmount", material.Lit ? 1f : 0f);
+        program.Set("emission", material.Emission.Rgb());
+        program.Set("fogFadesAlpha", 0f);
+    }
+
+    private static Texture2D DefaultTexture => new()
+    {
+        Id = Rlgl.GetTextureIdDefault(),
+        Width = 1,
+        Height = 1,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    // ------------------------------------------------------------------ instancing
+
+    private void DrawInstanced(Engine engine)
+    {
+        foreach (var props in engine.FindObjectsOfType<InstancedProps>())
+        {
+            if (!props.IsActiveAndEnabled || props.Mesh is null || props.Material is null || props.Transforms.Count == 0) continue;
+            var gpu = _gpu.Get(props.Mesh);
+            if (gpu is null) continue;
+            if (!_instanceSets.TryGetValue(props, out var set) || set.Version != props.Version)
+            {
+                set = InstanceSet.From(props, gpu);
+                _instanceSets[props] = set;
+            }
+            if (_instanceScratch.Length < set.Matrices.Length) _instanceScratch = new Matrix4x4[set.Matrices.Length];
+            int n = 0;
+            float maxSq = props.DrawDistance * props.DrawDistance;
+            for (int i = 0; i < set.Matrices.Length; i++)
+            {
+                var s = set.Spheres[i];
+                var c = new Vector3(s.X, s.Y, s.Z);
+                if (Vector3.DistanceSquared(c, View.Eye) > maxSq || !View.Sees(c, s.W)) continue;
+                _instanceScratch[n++] = set.Matrices[i];
+            }
+            if (n == 0) continue;
+            ApplyMaterial(ref _instanced, _shaders.Instanced, props.Material);
+            if (props.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
+            Rl.DrawMeshInstanced(gpu.Mesh, _instanced, _instanceScratch, n);
+            if (props.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
+            Stats.DrawCalls++;
+            Stats.Instances += n;
+            Stats.Triangles += (long)gpu.Mesh.TriangleCount * n;
+        }
+    }
+
+    // ------------------------------------------------------------------ decals and see-through surfaces
+
+    private void DrawShadows(Engine engine, Terrain? terrain)
+    {
+        var shadows = engine.FindObjectsOfType<BlobShadow>();
+        if (shadows.Length == 0) return;
+        var gpu = _gpu.Get(_shadowQuad);
+        if (gpu is null) return;
+        var lit = _shaders.Lit;
+        unsafe
+        {
+            var map = &_lit.Maps[(int)MaterialMapIndex.Albedo];
+            map->Texture = _gpu.Get(_blob);
+        }
+        lit.Set("litAmount", 0f);
+        lit.Set("emission", Vector3.Zero);
+        lit.Set("fogFadesAlpha", 1f);
+        lit.Set("uvTransform", new Vector4(1f, 1f, 0f, 0f));
+        Rl.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        foreach (var s in shadows)
+        {
+            if (!s.IsActiveAndEnabled) continue;
+            var p = s.Transform.Position;
+            float ground = terrain?.SampleHeight(p.X, p.Z) ?? 0f;
+            var normal = terrain?.Field?.SampleNormal(p.X, p.Z) ?? Vector3.UnitY;
+            float above = p.Y - ground;
+            float alpha = s.Opacity * MathX.Clamp01(1f - above / MathF.Max(s.FadeHeight, 0.01f));
+            if (alpha <= 0.01f) continue;
+            var at = new Vector3(p.X, ground, p.Z) + normal * 0.3f;
+            if (!View.Sees(at, s.Radius)) continue;
+            var tilt = Quaternion.Normalize(FromTo(Vector3.UnitY, normal));
+            var world = Matrix4x4.CreateScale(s.Radius * 2f, 1f, s.Radius * 2f) * Matrix4x4.CreateFromQuaternion(tilt) * Matrix4x4.CreateTranslation(at);
+            unsafe
+            {
+                _lit.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(0, 0, 0, (int)(alpha * 255));
+            }
+            Rl.DrawMesh(gpu.Mesh, _lit, world.ToRaylib());
+            Stats.DrawCalls++;
+            Stats.Triangles += 2;
+        }
+        Rlgl.EnableDepthMask();
+        Rl.EndBlendMode();
+        lit.Set("fogFadesAlpha", 0f);
+    }
+
+    private static Quaternion FromTo(Vector3 from, Vector3 to)
+    {
+        var axis = Vector3.Cross(from, to);
+        float w = 1f + Vector3.Dot(from, to);
+        return w < 1e-5f ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI) : new Quaternion(axis, w);
+    }
+
+    private void DrawWater(Engine engine, RenderEnvironment env)
+    {
+        var surfaces = engine.FindObjectsOfType<WaterSurface>();
+        if (surfaces.Length == 0) return;
+        var w = _shaders.Water;
+        Rl.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        foreach (var water in surfaces)
+        {
+            if (!water.IsActiveAndEnabled) continue;
+            var c = water.Transform.Position;
+            if (!View.Sees(c, water.Size * 0.71f)) continue;
+            w.Set("wave", new Vector4(water.WaveHeight, 2f * MathF.PI / MathF.Max(water.WaveLength, 0.01f), water.Phase * water.WaveSpeed, 0f));
+            w.Set("shallowColor", water.ShallowColor.ToVector4());
+            w.Set("deepColor", water.DeepColor.ToVector4());
+            w.Set("skyColor", Color.Lerp(env.SkyHorizonColor, env.SkyTopColor, 0.35f).Rgb());
+            DrawMesh(water.Mesh, _water, Matrix4x4.CreateTranslation(c));
+        }
+        Rlgl.EnableDepthMask();
+        Rl.EndBlendMode();
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        Rl.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+        foreach (var (r, _) in _transparent)
+        {
+            var gpu = _gpu.Get(r.Mesh!);
+            if (gpu is not null) DrawWith(r.Material!, gpu, r.Transform.LocalToWorldMatrix);
+        }
+        Rlgl.EnableDepthMask();
+        Rl.EndBlendMode();
+    }
+
+    // ------------------------------------------------------------------ particles
+
+    private void DrawParticles(Engine engine)
+    {
+        var systems = engine.FindObjectsOfType<ParticleSystem>();
+        if (systems.Length == 0) return;
+        var tex = _gpu.Get(_dot);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var right = View.Right;
+        var up = View.Up;
+        foreach (var ps in systems)
+        {
+            if (!ps.IsActiveAndEnabled || ps.Count == 0) continue;
+            Rl.BeginBlendMode(ps.Preset.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Rlgl.SetTexture(tex.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (ref readonly var q in ps.Particles)
+            {
+                float s = ps.SizeAt(q) * 0.5f;
+                var (r, g, b, a) = ps.ColorAt(q).ToBytes();
+                Rlgl.Color4ub(r, g, b, a);
+                var rx = right * s;
+                var uy = up * s;
+                Vertex(q.Position - rx - uy, 0f, 1f);
+                Vertex(q.Position + rx - uy, 1f, 1f);
+                Vertex(q.Position + rx + uy, 1f, 0f);
+                Vertex(q.Position - rx + uy, 0f, 0f);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rl.EndBlendMode();
+            Stats.DrawCalls++;
+            Stats.Particles += ps.Count;
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    public unsafe void Dispose()
+    {
+        // The shaders belong to the library; free only the map arrays these materials allocated.
+        Rl.MemFree(_lit.Maps);
+        Rl.MemFree(_instanced.Maps);
+        Rl.MemFree(_water.Maps);
+    }
+}

@@ -1,0 +1,66 @@
+#version 330
+// All screen effects in one pass, to stay inside one full-screen fill on a software renderer:
+// lens distortion (a UV remap), the camera blur and the settings' blur, bloom with a soft threshold,
+// saturation, and the icy colour grade at the lookup intensity.
+in vec2 fragTexCoord;
+
+uniform sampler2D texture0;
+uniform vec2 texel;           // 1 / source size
+uniform float blurRadius;     // in pixels; 0 is off
+uniform float bloomSoft;      // the soft threshold; 0 is off
+uniform float lookup;         // icy grade, 0..1
+uniform float saturation;     // 1 leaves colour as it is
+uniform vec3 lens;            // strength, barrel, pincushion
+
+out vec4 finalColor;
+
+const vec2 taps[8] = vec2[8](
+    vec2(1.0, 0.0), vec2(0.7071, 0.7071), vec2(0.0, 1.0), vec2(-0.7071, 0.7071),
+    vec2(-1.0, 0.0), vec2(-0.7071, -0.7071), vec2(0.0, -1.0), vec2(0.7071, -0.7071));
+
+float luma(vec3 c) { return dot(c, vec3(0.2126, 0.7152, 0.0722)); }
+
+void main()
+{
+    vec2 uv = fragTexCoord;
+    if (lens.x != 0.0)
+    {
+        vec2 d = uv - 0.5;
+        float r2 = dot(d, d);
+        uv = 0.5 + d * (1.0 + lens.x * (lens.y - lens.z) * 4.0 * r2);
+    }
+    vec3 c = texture(texture0, uv).rgb;
+    if (blurRadius > 0.0)
+    {
+        vec3 sum = c * 2.0;
+        for (int i = 0; i < 8; i++)
+        {
+            sum += texture(texture0, uv + taps[i] * texel * blurRadius).rgb;
+            sum += texture(texture0, uv + taps[i] * texel * blurRadius * 0.5).rgb;
+        }
+        c = sum / 18.0;
+    }
+    if (bloomSoft > 0.0)
+    {
+        // Knee from (1 - soft * 0.15) up to full brightness; more soft threshold lets more of the image glow.
+        float knee = clamp(bloomSoft * 0.15, 0.0, 0.75);
+        float threshold = 0.95 - knee;
+        vec3 glow = vec3(0.0);
+        float radius = 6.0 + bloomSoft * 2.0;
+        for (int i = 0; i < 8; i++)
+        {
+            vec3 s = texture(texture0, uv + taps[i] * texel * radius).rgb;
+            float l = luma(s);
+            glow += s * smoothstep(threshold, threshold + knee + 0.05, l);
+        }
+        c += glow / 8.0 * 0.6;
+    }
+    if (saturation != 1.0) c = mix(vec3(luma(c)), c, saturation);
+    if (lookup > 0.0)
+    {
+        float l = luma(c);
+        vec3 icy = mix(vec3(l), c, 0.35) * vec3(0.70, 0.90, 1.20) + vec3(0.03, 0.08, 0.16);
+        c = mix(c, icy, clamp(lookup, 0.0, 1.0));
+    }
+    finalColor = vec4(c, 1.0);
+}

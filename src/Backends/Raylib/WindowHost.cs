@@ -1,0 +1,183 @@
+using System.Diagnostics;
+using Dinostride.Backends.Raylib.Audio;
+using Dinostride.Backends.Raylib.Input;
+using Dinostride.Backends.Raylib.Text;
+using Dinostride.Backends.Raylib.Ui;
+using Dinostride.Platform.Core;
+using Dinostride.Platform.Input;
+using Dinostride.Platform.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Dinostride.Backends.Raylib;
+
+/// <summary>
+/// Runs the engine in a desktop window. Each frame has the same plain shape: run the engine's frame, draw the
+/// cameras (into their targets, then the screen through the effect pass), billboards, the UI, and present.
+/// Every GPU resource has one owner here and is released before the window closes.
+/// </summary>
+public sealed class WindowHost
+{
+    private readonly Engine _engine;
+    private readonly WindowOptions _options;
+    private bool _reportedNoCamera;
+
+    public DrawStats Stats { get; private set; } = new();
+
+    /// <summary>Frames presented and the real seconds they took, for the frame harness.</summary>
+    public int FramesDrawn { get; private set; }
+    public double Seconds { get; private set; }
+
+    /// <summary>Called after each presented frame (the bench stops on time with it).</summary>
+    public Func<WindowHost, bool>? KeepRunning { get; set; }
+
+    public WindowHost(Engine engine, WindowOptions options)
+    {
+        _engine = engine;
+        _options = options;
+    }
+
+    /// <summary>Opens the window and runs until it closes, the game quits or the frame count is reached. 0 on success.</summary>
+    public int Run()
+    {
+        var log = _engine.Log;
+        // raylib carries on after GLFW fails to find a display and then crashes, so ask first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            log.Error("cannot open a window: no display (DISPLAY is not set); run under X11 or Xvfb, or use --headless", "window");
+            return 1;
+        }
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Rl.IsWindowReady())
+        {
+            log.Error("cannot open a window: no display (set DISPLAY, or run with --headless)", "window");
+            return 1;
+        }
+        Rl.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        if (!_options.VSync) Rl.SetTargetFPS(0);
+        if (_options.Fullscreen) ToggleFullscreen();
+
+        var input = new RaylibInputSource();
+        _engine.InputSource = _engine.InputSource is null ? input : new CompositeInput(input, _engine.InputSource);
+
+        try
+        {
+            using var gpu = new GpuCache(log);
+            using var shaders = new ShaderLibrary();
+            foreach (var p in shaders.All)
+                if (!p.IsValid) log.Error($"shader '{p.Name}' did not compile; the window falls back to raylib's default", "window");
+            using var drawer = new SceneDrawer(gpu, shaders);
+            using var post = new PostProcessor(shaders.Post);
+            using var ui = new UiRenderer();
+            using var fonts = new FontCache();
+            using var audio = new AudioDevice();
+            fonts.Load(log);
+            audio.Open(log);
+            Stats = drawer.Stats;
+            Loop(gpu, drawer, post, ui, audio);
+            _engine.NotifyQuit();
+        }
+        finally
+        {
+            Rl.CloseWindow();
+        }
+        return 0;
+    }
+
+    private void Loop(GpuCache gpu, SceneDrawer drawer, PostProcessor post, UiRenderer ui, AudioDevice audio)
+    {
+        var clock = Stopwatch.StartNew();
+        int frames = 0;
+        while (!Rl.WindowShouldClose() && !_engine.Application.QuitRequested)
+        {
+            if (Rl.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
+            bool userShot = Rl.IsKeyPressed(KeyboardKey.F12);
+
+            float dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime : Rl.GetFrameTime();
+            if (dt <= 0f) dt = 1f / 60f;
+            _engine.Frame(dt);
+            audio.Update(_engine);
+
+            frames++;
+            bool last = _options.Frames > 0 && frames >= _options.Frames;
+            Rl.BeginDrawing();
+            gpu.BeginFrame();
+            DrawFrame(drawer, post);
+            ui.Draw(_engine, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            if (last) _engine.Log.Info($"last frame: {drawer.Stats}", "window");
+            if (last && _options.ScreenshotPath is { } path) ScreenCapture.Save(path, _engine.Log);
+            if (userShot) ScreenCapture.Save(Path.Combine(_options.ScreenshotFolder, "screenshots", $"dinostride-{DateTime.Now:yyyyMMdd-HHmmss}.png"), _engine.Log);
+            Rl.EndDrawing();
+
+            FramesDrawn = frames;
+            Seconds = clock.Elapsed.TotalSeconds;
+            if (last) break;
+            if (KeepRunning is not null && !KeepRunning(this)) break;
+        }
+    }
+
+    private void DrawFrame(SceneDrawer drawer, PostProcessor post)
+    {
+        int sw = Rl.GetScreenWidth(), sh = Rl.GetScreenHeight();
+        drawer.Stats.Reset();
+        var cameras = _engine.FindObjectsOfType<Camera>();
+        Array.Sort(cameras, (a, b) => a.Depth.CompareTo(b.Depth));
+        Camera? main = null;
+        foreach (var cam in cameras)
+        {
+            if (!cam.IsActiveAndEnabled) continue;
+            if (cam.TargetTexture is { } target)
+            {
+                Rl.BeginTextureMode(drawer.TargetFor(target));
+                drawer.Draw(_engine, cam, target.Width, target.Height);
+                Rl.EndTextureMode();
+            }
+            else
+            {
+                main = cam;
+            }
+        }
+        if (main is null)
+        {
+            if (!_reportedNoCamera) _engine.Log.Warning("the scene has no camera; nothing to draw", "window");
+            _reportedNoCamera = true;
+            Rl.ClearBackground(new Raylib_cs.Color(20, 20, 24, 255));
+            return;
+        }
+
+        float scale = Math.Clamp(_options.RenderScale, 0.25f, 1f);
+        int rw = Math.Max(1, (int)(sw * scale)), rh = Math.Max(1, (int)(sh * scale));
+        var pass = PostProcessor.Resolve(main, rh);
+        if (rw == sw && rh == sh && pass.IsNeutral)
+        {
+            // Nothing to do after the scene: draw it straight to the screen and save a full-screen copy.
+            drawer.Draw(_engine, main, sw, sh);
+        }
+        else
+        {
+            post.BeginScene(rw, rh);
+            drawer.Draw(_engine, main, rw, rh);
+            PostProcessor.EndScene();
+            post.Present(pass, sw, sh);
+        }
+        var env = _engine.FindObjectOfType<RenderEnvironment>();
+        drawer.Stats.Billboards = BillboardOverlay.Draw(_engine, drawer.View, sw, sh, env?.FogEnd ?? main.FarClip);
+    }
+
+    private static void ToggleFullscreen()
+    {
+        if (Rl.IsWindowFullscreen())
+        {
+            Rl.ToggleFullscreen();
+            return;
+        }
+        int monitor = Rl.GetCurrentMonitor();
+        Rl.SetWindowSize(Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+        Rl.ToggleFullscreen();
+    }
+}

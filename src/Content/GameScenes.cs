@@ -1,0 +1,26 @@
+using Dinostride.Content.Showcase;
+using Dinostride.Platform.Core;
+
+namespace Dinostride.Content;
+
+/// <summary>The build list: every scene the executable can start in, in build order.</summary>
+public static class GameScenes
+{
+    public const string DefaultScene = "Showcase";
+
+    private static readonly (string Name, Action<Engine> Build)[] Scenes =
+    [
+        ("Showcase", e => ShowcaseScene.Build(e, ShowcaseVariant.Day)),
+        ("ShowcaseFreeze", e => ShowcaseScene.Build(e, ShowcaseVariant.Freeze)),
+        ("ShowcaseNight", e => ShowcaseScene.Build(e, ShowcaseVariant.Night)),
+        ("MirrorCheck", MirrorCheckScene.Build),
+    ];
+
+    public static IReadOnlyList<string> Names { get; } = Scenes.Select(s => s.Name).ToArray();
+
+    /// <summary>Adds every scene to the engine's build list.</summary>
+    public static void Register(Engine engine)
+    {
+        foreach (var (name, build) in Scenes) engine.Scenes.Add(name, build);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Dinostride.Platform.Core;
+using Dinostride.Platform.Rendering;
+
+namespace Dinostride.Content.Showcase;
+
+/// <summary>Low-poly props made from primitives, coloured per vertex so one material serves them all.</summary>
+public static class PropMeshes
+{
+    public static Mesh Tree()
+    {
+        var b = new MeshBuilder();
+        b.Append(PrimitiveMeshes.Cylinder(0.22f, 2.2f, 6, new Color(0.36f, 0.25f, 0.16f)), Matrix4x4.CreateTranslation(0f, 1.1f, 0f), Color.White);
+        b.Append(PrimitiveMeshes.Cone(1.7f, 3.2f, 8, new Color(0.16f, 0.38f, 0.17f)), Matrix4x4.CreateTranslation(0f, 1.5f, 0f), Color.White);
+        b.Append(PrimitiveMeshes.Cone(1.25f, 2.6f, 8, new Color(0.20f, 0.45f, 0.20f)), Matrix4x4.CreateTranslation(0f, 3.1f, 0f), Color.White);
+        return b.Build("tree");
+    }
+
+    public static Mesh Rock()
+    {
+        var mesh = PrimitiveMeshes.Sphere(1f, 8, 5, new Color(0.50f, 0.49f, 0.46f));
+        // Squash and dent the sphere so rocks do not look like balls; fixed offsets keep every run the same.
+        var v = mesh.Vertices;
+        for (int i = 0; i < v.Length; i++)
+        {
+            float dent = 0.82f + 0.22f * MathF.Sin(v[i].X * 5.1f + v[i].Z * 3.7f) * MathF.Cos(v[i].Y * 4.3f);
+            v[i] = new Vector3(v[i].X * dent, MathF.Max(v[i].Y * 0.62f * dent, -0.25f), v[i].Z * dent * 0.9f);
+        }
+        mesh.RecalculateNormals();
+        mesh.Name = "rock";
+        return mesh;
+    }
+
+    public static Mesh GrassTuft()
+    {
+        var b = new MeshBuilder();
+        var dark = new Color(0.25f, 0.45f, 0.15f);
+        var light = new Color(0.50f, 0.68f, 0.28f);
+        for (int k = 0; k < 3; k++)
+        {
+            float a = k * MathF.PI * 2f / 3f;
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            var side = new Vector3(-dir.Z, 0f, dir.X) * 0.07f;
+            var n = Vector3.Normalize(dir + Vector3.UnitY);
+            int i0 = b.AddVertex(-side, n, Vector2.Zero, dark);
+            int i1 = b.AddVertex(side, n, Vector2.Zero, dark);
+            int i2 = b.AddVertex(dir * 0.25f + new Vector3(0f, 0.55f, 0f), n, Vector2.Zero, light);
+            b.AddTriangle(i0, i1, i2);
+        }
+        return b.Build("grass");
+    }
+
+    /// <summary>A stand-in dinosaur: body, neck and head, tail, four legs. Faces +Z.</summary>
+    public static Mesh Dinosaur(Color skin, Color belly)
+    {
+        var b = new MeshBuilder();
+        var lying = Matrix4x4.CreateRotationX(MathF.PI / 2f);
+        b.Append(PrimitiveMeshes.Capsule(0.75f, 3.2f, 10, 3, skin), Matrix4x4.CreateScale(1f, 1f, 0.9f) * lying * Matrix4x4.CreateTranslation(0f, 1.7f, 0f), Color.White);
+        b.Append(PrimitiveMeshes.Capsule(0.32f, 1.6f, 8, 2, skin), Matrix4x4.CreateRotationX(MathF.PI / 4f) * Matrix4x4.CreateTranslation(0f, 2.5f, 1.45f), Color.White);
+        b.Append(PrimitiveMeshes.Sphere(0.45f, 10, 6, skin), Matrix4x4.CreateScale(0.9f, 0.8f, 1.4f) * Matrix4x4.CreateTranslation(0f, 3.05f, 2.05f), Color.White);
+        b.Append(PrimitiveMeshes.Cone(0.55f, 2.8f, 8, skin), Matrix4x4.CreateRotationX(-MathF.PI / 2f + 0.15f) * Matrix4x4.CreateTranslation(0f, 1.75f, -1.3f), Color.White);
+        b.Append(PrimitiveMeshes.Sphere(0.62f, 10, 6, belly), Matrix4x4.CreateScale(1f, 0.8f, 2.1f) * Matrix4x4.CreateTranslation(0f, 1.35f, 0f), Color.White);
+        foreach (var (x, z) in new[] { (-0.45f, 0.8f), (0.45f, 0.8f), (-0.5f, -0.7f), (0.5f, -0.7f) })
+            b.Append(PrimitiveMeshes.Cylinder(0.2f, 1.3f, 6, (skin * 0.85f) with { A = 1f }), Matrix4x4.CreateTranslation(x, 0.65f, z), Color.White);
+        return b.Build("dinosaur");
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Dinostride.Platform.Core;
+using Dinostride.Platform.Rendering;
+
+namespace Dinostride.Content.Showcase;
+
+/// <summary>
+/// Everything the window can draw in one view: sky, fogged terrain with a lake, instanced trees, rocks and
+/// grass, stand-in dinosaurs with shadows and health bars, a hit number, particles, the camera's effects and
+/// the UI panel. Layout is fixed (its own seed), so screenshots compare frame for frame.
+/// </summary>
+public static class ShowcaseScene
+{
+    public static readonly Vector3 CameraPosition = new(4f, 15f, -88f);
+
+    public static void Build(Engine engine, ShowcaseVariant variant)
+    {
+        var envObj = engine.CreateObject("Environment");
+        var env = envObj.AddComponent<RenderEnvironment>();
+        env.Apply(variant == ShowcaseVariant.Night ? SkyLook.Night : SkyLook.Day);
+
+        var sunObj = engine.CreateObject("Sun");
+        var sun = sunObj.AddComponent<DirectionalLight>();
+        // From behind the viewer's right shoulder, so the slopes facing the camera catch the light.
+        sunObj.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -0.72f, 0.52f)));
+        if (variant == ShowcaseVariant.Night)
+        {
+            sun.Color = new Color(0.55f, 0.62f, 0.85f);
+            sun.Intensity = 0.55f;
+        }
+
+        var camera = BuildCamera(engine, variant);
+        BuildLand(engine);
+        BuildProps(engine);
+        BuildCreatures(engine);
+        BuildParticles(engine, variant, camera);
+        ShowcaseUiPanel.Build(engine);
+    }
+
+    private static Camera BuildCamera(Engine engine, ShowcaseVariant variant)
+    {
+        var obj = engine.CreateObject("Main Camera");
+        obj.Tag = "MainCamera";
+        obj.Transform.Position = CameraPosition;
+        obj.Transform.Rotation = MathX.Euler(11f, 0f, 0f);
+        var cam = obj.AddComponent<Camera>();
+        cam.FieldOfView = 55f;
+        cam.NearClip = 0.3f;
+        cam.FarClip = 400f;
+        cam.PostProcess = new PostProcessSettings();
+        if (variant == ShowcaseVariant.Freeze) cam.PostProcess.LookupIntensity = 1f;
+        // The camera passes with the game's defaults: they leave the image as it is until the game changes them.
+        var saturation = new CameraEffect(CameraEffectKind.Saturation);
+        var lens = new CameraEffect(CameraEffectKind.LensDistortion);
+        lens.Material.SetFloat(CameraEffect.DistortionStrength, 0.1f);
+        lens.Material.SetFloat(CameraEffect.BarrelDistortion, 0.05f);
+        lens.Material.SetFloat(CameraEffect.PincushionDistortion, 0.05f);
+        var blur = new CameraEffect(CameraEffectKind.Blur);
+        cam.Effects.AddRange([saturation, lens, blur, new CameraEffect(CameraEffectKind.Passthrough)]);
+        return cam;
+    }
+
+    private static void BuildLand(Engine engine)
+    {
+        var field = ShowcaseLand.Build();
+        var obj = engine.CreateObject("Terrain");
+        obj.Tag = "Ground";
+        var terrain = obj.AddComponent<Terrain>();
+        terrain.Build(field, new TerrainMeshBuilder { ChunkCells = 20, WaterLevel = 0f, SnowHeight = 27f });
+        terrain.CoarseDistance = 70f;
+
+        var water = engine.CreateObject("Lake").AddComponent<WaterSurface>();
+        water.Transform.Position = new Vector3(ShowcaseLand.LakeCenter.X, 0f, ShowcaseLand.LakeCenter.Y);
+        water.Size = ShowcaseLand.LakeRadius * 2.2f;
+        water.Resolution = 40;
+    }
+
+    private static void BuildProps(Engine engine)
+    {
+        var random = new Random(20261223);
+        var propMaterial = new Material { Name = "props" };
+        var trees = Props(engine, "Trees", PropMeshes.Tree(), propMaterial, 350f);
+        var rocks = Props(engine, "Rocks", PropMeshes.Rock(), propMaterial, 250f);
+        var grass = Props(engine, "Grass", PropMeshes.GrassTuft(), new Material { Name = "grass", DoubleSided = true }, 60f);
+
+        Scatter(random, 170, 1.2f, 0.86f, 60f, (p, yaw, s) => trees.Add(p - new Vector3(0f, 0.2f, 0f), yaw, new Vector3(s)), 0.8f, 1.5f);
+        Scatter(random, 70, 0.4f, 0.6f, 70f, (p, yaw, s) => rocks.Add(p, yaw, new Vector3(s)), 0.5f, 1.8f);
+        Scatter(random, 900, 0.9f, 0.9f, -25f, (p, yaw, s) => grass.Add(p - new Vector3(0f, 0.05f, 0f), yaw, new Vector3(s)), 0.8f, 1.6f);
+    }
+
+    private static InstancedProps Props(Engine engine, string name, Mesh mesh, Material material, float drawDistance)
+    {
+        var props = engine.CreateObject(name).AddComponent<InstancedProps>();
+        props.Mesh = mesh;
+        props.Material = material;
+        props.DrawDistance = drawDistance;
+        return props;
+    }
+
+    /// <summary>Places copies on dry, gentle ground in front of the camera up to <paramref name="maxZ"/>.</summary>
+    private static void Scatter(Random random, int count, float minHeight, float minUp, float maxZ, Action<Vector3, float, float> place, float minScale, float maxScale)
+    {
+        var field = ShowcaseLand.Build();
+        int placed = 0;
+        for (int tries = 0; placed < count && tries < count * 20; tries++)
+        {
+            float x = (float)(random.NextDouble() * 180.0 - 90.0);
+            float z = (float)(random.NextDouble() * (maxZ + 75.0) - 75.0);
+            float h = field.SampleHeight(x, z);
+            if (h < minHeight || field.SampleNormal(x, z).Y < minUp) continue;
+            // Keep the middle of the view open for the creatures.
+            if (MathF.Abs(x - 4f) < 12f && z > -75f && z < -45f) continue;
+            place(new Vector3(x, h, z), (float)(random.NextDouble() * 360.0), minScale + (float)random.NextDouble() * (maxScale - minScale));
+            placed++;
+        }
+    }
+
+    private static void BuildCreatures(Engine engine)
+    {
+        var field = ShowcaseLand.Build();
+        var creatures = new (string Name, Vector3 At, float Yaw, Color Skin, float Health)[]
+        {
+            ("Raptor", new Vector3(-1f, 0f, -66f), 215f, new Color(0.58f, 0.42f, 0.20f), 0.8f),
+            ("Trike", new Vector3(11f, 0f, -60f), 140f, new Color(0.30f, 0.44f, 0.30f), 0.45f),
+            ("Rex", new Vector3(3f, 0f, -52f), 175f, new Color(0.45f, 0.30f, 0.27f), 1f),
+        };
+        var belly = new Color(0.80f, 0.74f, 0.58f);
+        foreach (var c in creatures)
+        {
+            var obj = engine.CreateObject(c.Name);
+            obj.Tag = "Creature";
+            obj.Transform.Position = c.At with { Y = field.SampleHeight(c.At.X, c.At.Z) };
+            obj.Transform.Rotation = MathX.Euler(0f, c.Yaw, 0f);
+            obj.Transform.LocalScale = new Vector3(1.3f);
+            var r = obj.AddComponent<MeshRenderer>();
+            r.Mesh = PropMeshes.Dinosaur(c.Skin, belly);
+            r.Material = new Material { Name = c.Name };
+            var shadow = obj.AddComponent<BlobShadow>();
+            shadow.Radius = 2.6f;
+            var bar = obj.AddComponent<Billboard>();
+            bar.Kind = BillboardKind.Bar;
+            bar.Offset = new Vector3(0f, 5.2f, 0f);
+            bar.Fill = c.Health;
+            bar.Width = 2.2f;
+            bar.Size = 0.28f;
+        }
+        var hit = engine.CreateObject("Hit number");
+        hit.Transform.Position = creatures[1].At with { Y = field.SampleHeight(creatures[1].At.X, creatures[1].At.Z) + 6.4f };
+        var text = hit.AddComponent<Billboard>();
+        text.Kind = BillboardKind.Text;
+        text.Text = "-25";
+        text.Size = 1.1f;
+        text.Color = new Color(1f, 0.86f, 0.25f);
+    }
+
+    private static void BuildParticles(Engine engine, ShowcaseVariant variant, Camera camera)
+    {
+        var field = ShowcaseLand.Build();
+        Emitter(engine, "Dust", ParticlePreset.Dust, new Vector2(1f, -64f), 0.2f, 0.7f, field);
+        Emitter(engine, "Blood", ParticlePreset.Blood, new Vector2(10f, -59f), 2.6f, 0.9f, field);
+        Emitter(engine, "Sparks", ParticlePreset.Sparks, new Vector2(-8f, -68f), 0.8f, 0.45f, field);
+        if (variant == ShowcaseVariant.Freeze)
+        {
+            var frost = engine.CreateObject("Frost").AddComponent<ParticleSystem>();
+            frost.Transform.Position = camera.Transform.Position + camera.Transform.Forward * 12f + new Vector3(0f, 4f, 0f);
+            frost.Preset = ParticlePreset.Freeze;
+            frost.MaxParticles = 400;
+            frost.PlayOnAwake = true;
+        }
+    }
+
+    private static void Emitter(Engine engine, string name, ParticlePreset preset, Vector2 at, float lift, float interval, Platform.Physics.HeightField field)
+    {
+        var obj = engine.CreateObject(name);
+        obj.Transform.Position = new Vector3(at.X, field.SampleHeight(at.X, at.Y) + lift, at.Y);
+        var ps = obj.AddComponent<ParticleSystem>();
+        ps.Preset = preset;
+        obj.AddComponent<ParticleLoop>().Interval = interval;
+    }
+}

@@ -1,0 +1,15 @@
+using Dinostride.Platform.Core;
+
+namespace Dinostride.Platform.Rendering;
+
+/// <summary>A soft dark disc on the ground under its object; cheaper than shadow maps and reads well from above.</summary>
+public sealed class BlobShadow : Component
+{
+    public float Radius { get; set; } = 1f;
+
+    /// <summary>Darkness at the centre, 0 to 1.</summary>
+    public float Opacity { get; set; } = 0.7f;
+
+    /// <summary>The shadow fades out as its object rises this far above the ground.</summary>
+    public float FadeHeight { get; set; } = 6f;
+}

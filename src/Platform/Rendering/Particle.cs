@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Dinostride.Platform.Rendering;
+
+/// <summary>One live particle, in world space.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Lifetime;
+    public float Size;
+
+    /// <summary>0 at birth, 1 at death.</summary>
+    public readonly float Progress => Lifetime > 0f ? Age / Lifetime : 1f;
+}

@@ -1,0 +1,7 @@
+namespace Dinostride.Platform.Rendering;
+
+public enum SkyLook
+{
+    Day,
+    Night,
+}

@@ -1,0 +1,23 @@
+using Dinostride.Platform.Core;
+using Dinostride.Platform.Physics;
+
+namespace Dinostride.Platform.Rendering;
+
+/// <summary>The drawn ground: chunks built from the same height field the physics walks on.</summary>
+public sealed class Terrain : Component
+{
+    public HeightField? Field { get; private set; }
+    public IReadOnlyList<TerrainChunk> Chunks { get; private set; } = [];
+    public Material Material { get; set; } = new() { Name = "terrain" };
+
+    /// <summary>Chunks whose centre is farther than this from the eye draw their coarse mesh.</summary>
+    public float CoarseDistance { get; set; } = 90f;
+
+    public void Build(HeightField field, TerrainMeshBuilder? builder = null)
+    {
+        Field = field;
+        Chunks = (builder ?? new TerrainMeshBuilder()).Build(field);
+    }
+
+    public float SampleHeight(float x, float z) => Field?.SampleHeight(x, z) ?? Transform.Position.Y;
+}
