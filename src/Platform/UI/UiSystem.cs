@@ -25,7 +25,11 @@ public sealed class UiSystem
     private Vector2 _lastPointer;
     private bool _hasLastPointer;
 
-    public UiSystem(Engine engine) => _engine = engine;
+    public UiSystem(Engine engine)
+    {
+        _engine = engine;
+        engine.Input.PointerBlocker = p => Raycast(p) is not null;
+    }
 
     public Engine Engine => _engine;
 
@@ -193,25 +197,25 @@ public sealed class UiSystem
             if (Alive(handler)) handler!.OnPointerEnter(_event);
         }
 
-        if (input.GetMouseButtonDown(0))
+        if (input.PointerDown)
         {
             Focused = null;
             _pressed = handler;
             _event.PressPosition = pointer;
             if (Alive(_pressed)) _pressed!.OnPointerDown(_event);
         }
-        else if (input.GetMouseButton(0) && _pressed is not null && delta != Vector2.Zero)
+        else if (input.PointerHeld && _pressed is not null && delta != Vector2.Zero)
         {
             _pressed.OnDrag(_event);
         }
 
-        if (_pressed is not null && !input.GetMouseButton(0))
+        if (_pressed is not null && !input.PointerHeld)
         {
             var p = _pressed;
             _pressed = null;
             p.OnPointerUp(_event);
             // A click needs the release over the handler the press began on; a release elsewhere cancels.
-            if (p == handler && Alive(p) && input.GetMouseButtonUp(0)) p.OnPointerClick(_event);
+            if (p == handler && Alive(p) && input.PointerUp) p.OnPointerClick(_event);
         }
 
         Navigate(input);
