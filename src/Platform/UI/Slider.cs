@@ -15,11 +15,22 @@ public sealed class Slider : Selectable
     public SliderDirection direction = SliderDirection.LeftToRight;
     public bool wholeNumbers;
 
+    private RectTransform? _fillRect;
+    private RectTransform? _handleRect;
+
     /// <summary>Stretched from the start to the value.</summary>
-    public RectTransform? fillRect;
+    public RectTransform? fillRect
+    {
+        get => _fillRect;
+        set { _fillRect = value; UpdateVisuals(_value); }
+    }
 
     /// <summary>Anchored at the value.</summary>
-    public RectTransform? handleRect;
+    public RectTransform? handleRect
+    {
+        get => _handleRect;
+        set { _handleRect = value; UpdateVisuals(_value); }
+    }
 
     public ValueEvent<float> onValueChanged { get; } = new();
 
@@ -74,7 +85,7 @@ public sealed class Slider : Selectable
     {
         float t = MathF.Abs(_maxValue - _minValue) < 1e-9f ? 0f : Math.Clamp((v - _minValue) / (_maxValue - _minValue), 0f, 1f);
         int axis = Horizontal ? 0 : 1;
-        if (fillRect is not null)
+        if (_fillRect is { } fillRect)
         {
             var min = fillRect.anchorMin;
             var max = fillRect.anchorMax;
@@ -83,7 +94,7 @@ public sealed class Slider : Selectable
             fillRect.anchorMin = min;
             fillRect.anchorMax = max;
         }
-        if (handleRect is not null)
+        if (_handleRect is { } handleRect)
         {
             float at = Reversed ? 1f - t : t;
             var min = handleRect.anchorMin;

@@ -6,7 +6,17 @@ public sealed class Toggle : Selectable
     private bool _isOn;
     private ToggleGroup? _group;
 
-    public Graphic? graphic;
+    private Graphic? _graphic;
+
+    public Graphic? graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            if (value is not null) value.Enabled = _isOn;
+        }
+    }
 
     public ValueEvent<bool> onValueChanged { get; } = new();
 

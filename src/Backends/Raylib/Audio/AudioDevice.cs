@@ -28,12 +28,12 @@ public sealed class AudioDevice : IDisposable
         try
         {
             Rl.InitAudioDevice();
-            _deviceOpen = true;
             if (!Rl.IsAudioDeviceReady())
             {
                 log.Warning("no audio device; the game runs silent", "audio");
                 return;
             }
+            _deviceOpen = true;
             Rl.SetAudioStreamBufferSizeDefault(BufferFrames);
             _stream = Rl.LoadAudioStream(SampleRate, 32, 2);
             if (!Rl.IsAudioStreamValid(_stream))

@@ -103,7 +103,7 @@ public sealed class FontCache : IDisposable, ITextMeasurer
             float adv = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
             w += adv * scale + spacing;
         }
-        if (bold && text.Length > 0) w += BoldOffset(pixelSize);
+        // Bold is drawn twice, a pixel apart; the overhang is left out so runs stay flush.
         return w;
     }
 

@@ -106,8 +106,9 @@ public sealed class UiRenderer : IDisposable
     private void DrawFan(UiRect rect, Texture2D? tex, RlColor color)
     {
         if (_fan.Count < 3) return;
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        // Begin before SetTexture: changing the batch's mode resets its texture to the default.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i + 1 < _fan.Count; i++)
         {
