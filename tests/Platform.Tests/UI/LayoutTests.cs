@@ -100,4 +100,20 @@ public sealed class LayoutTests
         ui.Engine.UI.Layout();
         Assert.Equal(0.2f, img.DrawColor.A, 4);
     }
+
+    [Fact]
+    public void Object_without_a_rect_fills_its_parent_and_a_nested_canvas_is_laid_out_once()
+    {
+        var ui = new UiFixture();
+        var panel = ui.Box("Panel", 100, 50, 300, 200);
+        var plain = ui.Engine.CreateObject("Plain", panel.Transform);
+        var img = plain.AddComponent<Image>();
+        var nested = ui.Engine.CreateObject("Nested", panel.Transform);
+        nested.AddComponent<Canvas>();
+        var inner = ui.ImageBox("Inner", 0, 0, 10, 10, nested.Transform);
+        ui.Engine.UI.Layout();
+        Assert.Equal(new UiRect(100, 50, 300, 200), img.ScreenRect);
+        Assert.Single(ui.Engine.UI.DrawList, g => g == inner);
+        Assert.Equal(new UiRect(100, 50, 10, 10), inner.ScreenRect);
+    }
 }

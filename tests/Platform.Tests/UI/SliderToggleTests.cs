@@ -100,4 +100,20 @@ public sealed class SliderToggleTests
         ui.ClickAt(120, 20); // clicking the one that is on keeps it on
         Assert.Equal((false, true), (a.isOn, b.isOn));
     }
+
+    [Fact]
+    public void Check_mark_and_fill_wired_after_creation_show_the_current_state()
+    {
+        var ui = new UiFixture();
+        var toggle = ui.Box("T", 0, 0, 40, 40).AddComponent<Toggle>();
+        var check = ui.ImageBox("Check", 0, 0, 40, 40, toggle.Transform);
+        toggle.graphic = check; // off by default, so the mark hides at once
+        Assert.False(check.Enabled);
+
+        var slider = ui.Box("S", 0, 100, 200, 20).AddComponent<Slider>();
+        slider.value = 0.3f;
+        var fill = ui.Engine.CreateObject("Fill", slider.Transform).AddComponent<RectTransform>().Fill();
+        slider.fillRect = fill;
+        Assert.Equal(0.3f, fill.anchorMax.X, 4);
+    }
 }
