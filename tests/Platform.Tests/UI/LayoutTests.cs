@@ -96,7 +96,7 @@ public sealed class LayoutTests
         var mid = ui.Box("Mid", 0, 0, 100, 100, outer.Transform);
         mid.AddComponent<CanvasGroup>().alpha = 0.5f;
         var img = ui.ImageBox("Img", 0, 0, 10, 10, mid.Transform);
-        img.color = new Core.Color(1, 1, 1, 0.8f);
+        img.color = new Platform.Core.Color(1, 1, 1, 0.8f);
         ui.Engine.UI.Layout();
         Assert.Equal(0.2f, img.DrawColor.A, 4);
     }
