@@ -1,11 +1,152 @@
+using System.Diagnostics;
 using Dinostride.Platform.Core;
+using Dinostride.Platform.UI;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
 
 namespace Dinostride.Backends.Raylib.Text;
 
-/// <summary>The TrueType font the UI draws with, found through fontconfig, with the built-in font as fallback.</summary>
-public sealed class FontCache : IDisposable
+/// <summary>
+/// The TrueType font the UI draws with, found through fontconfig, with the built-in font as fallback.
+/// Glyphs are rasterized per size bucket (every 4 px up to 64, every 8 px up to 128) the first time a size is
+/// drawn, so text is drawn at or just above its own size and stays sharp at any window size. New codepoints
+/// (another language's texts) are added with <see cref="Require"/>; the atlases are rebuilt on next use.
+/// Needs an open window: loading makes GPU textures. It owns them and unloads them on dispose.
+/// </summary>
+public sealed class FontCache : IDisposable, ITextMeasurer
 {
-    public void Load(Log log) { }
+    public static readonly string[] Families = { "DejaVu Sans", "Noto Sans" };
+    private const int MaxBucket = 128;
 
-    public void Dispose() { }
+    private readonly Dictionary<int, Font> _buckets = new();
+    private readonly HashSet<int> _codepoints = new();
+    private bool _codepointsChanged;
+    private Log? _log;
+    private bool _loaded;
+
+    /// <summary>The font file in use; null when drawing with the built-in font.</summary>
+    public string? FontPath { get; private set; }
+
+    public bool IsTrueType => FontPath is not null;
+
+    public float LineHeight => 1.2f;
+
+    public FontCache()
+    {
+        for (int c = 32; c < 127; c++) _codepoints.Add(c);
+        for (int c = 160; c < 256; c++) _codepoints.Add(c);
+        foreach (char c in "€‘’“”…•–—×÷←→↑↓★☆✓") _codepoints.Add(c);
+    }
+
+    public void Load(Log log)
+    {
+        _log = log;
+        _loaded = true;
+        FontPath = Find(log);
+        if (FontPath is null) log.Warning("no TrueType font found through fontconfig (DejaVu Sans or Noto Sans); using the built-in font", "font");
+        else log.Info($"UI font: {FontPath}", "font");
+    }
+
+    /// <summary>Makes sure every character of <paramref name="text"/> has a glyph.</summary>
+    public void Require(string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value >= 32 && _codepoints.Add(rune.Value)) _codepointsChanged = true;
+        }
+    }
+
+    /// <summary>The atlas to draw text of <paramref name="pixelSize"/> with.</summary>
+    public Font FontFor(float pixelSize)
+    {
+        if (!_loaded || FontPath is null) return Rl.GetFontDefault();
+        if (_codepointsChanged)
+        {
+            UnloadBuckets();
+            _codepointsChanged = false;
+        }
+        int bucket = Bucket(pixelSize);
+        if (_buckets.TryGetValue(bucket, out var font)) return font;
+        var points = _codepoints.ToArray();
+        font = Rl.LoadFontEx(FontPath, bucket, points, points.Length);
+        if (!Rl.IsFontValid(font) || font.GlyphCount == 0)
+        {
+            _log?.Warning($"could not load '{FontPath}'; using the built-in font", "font");
+            FontPath = null;
+            return Rl.GetFontDefault();
+        }
+        // Mipmaps keep small downscaled text smooth; bilinear keeps it sharp at its own size.
+        Rl.GenTextureMipmaps(ref font.Texture);
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        _buckets[bucket] = font;
+        return font;
+    }
+
+    public static int Bucket(float pixelSize)
+    {
+        int s = (int)MathF.Ceiling(MathF.Max(pixelSize, 8f));
+        if (s <= 64) return (s + 3) / 4 * 4;
+        return Math.Min(MaxBucket, (s + 7) / 8 * 8);
+    }
+
+    /// <summary>The width raylib will draw, from the glyph advances of the bucket for this size.</summary>
+    public unsafe float Measure(ReadOnlySpan<char> text, float pixelSize, bool bold)
+    {
+        var font = FontFor(pixelSize);
+        float scale = pixelSize / Math.Max(1, font.BaseSize);
+        float spacing = Spacing(pixelSize, font);
+        float w = 0f;
+        foreach (char ch in text)
+        {
+            int i = Rl.GetGlyphIndex(font, ch);
+            var g = font.Glyphs[i];
+            float adv = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+            w += adv * scale + spacing;
+        }
+        // Bold is drawn twice, a pixel apart; the overhang is left out so runs stay flush.
+        return w;
+    }
+
+    /// <summary>Spacing between glyphs: none for TrueType, the built-in font's own step for it.</summary>
+    public float Spacing(float pixelSize, Font font) => IsTrueType ? 0f : pixelSize / Math.Max(1, font.BaseSize);
+
+    public static float BoldOffset(float pixelSize) => MathF.Max(1f, MathF.Round(pixelSize / 24f));
+
+    private static string? Find(Log log)
+    {
+        foreach (var family in Families)
+        {
+            try
+            {
+                var psi = new ProcessStartInfo("fc-match") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+                psi.ArgumentList.Add("-f");
+                psi.ArgumentList.Add("%{file}");
+                psi.ArgumentList.Add(family);
+                using var p = Process.Start(psi);
+                if (p is null) continue;
+                string path = p.StandardOutput.ReadToEnd().Trim();
+                if (!p.WaitForExit(3000)) { p.Kill(); continue; }
+                if (path.Length > 0 && File.Exists(path) && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)))
+                    return path;
+            }
+            catch (System.ComponentModel.Win32Exception)
+            {
+                log.Info("fontconfig's fc-match is not installed", "font");
+                return null;
+            }
+        }
+        return null;
+    }
+
+    private void UnloadBuckets()
+    {
+        foreach (var f in _buckets.Values) Rl.UnloadFont(f);
+        _buckets.Clear();
+    }
+
+    public void Dispose()
+    {
+        UnloadBuckets();
+        _loaded = false;
+    }
 }

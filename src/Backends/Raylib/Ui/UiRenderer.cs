@@ -1,11 +1,166 @@
+using System.Numerics;
+using Dinostride.Backends.Raylib.Input;
+using Dinostride.Backends.Raylib.Text;
 using Dinostride.Platform.Core;
+using Dinostride.Platform.UI;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using UiImage = Dinostride.Platform.UI.Image;
+using UiText = Dinostride.Platform.UI.Text;
 
 namespace Dinostride.Backends.Raylib.Ui;
 
-/// <summary>Draws every canvas of the world over the 3D frame.</summary>
+/// <summary>
+/// Draws every canvas of the world over the 3D frame, back to front: images (plain, rounded, textured,
+/// filled linearly or as a radial fan) and labels with their colour runs, through one font cache.
+/// It lays the UI out for the window's size first, so what is drawn is what the pointer hits, and tells
+/// the UI system the size for the next frame. It also applies the game's cursor requests.
+/// </summary>
 public sealed class UiRenderer : IDisposable
 {
-    public void Draw(Engine engine, int screenWidth, int screenHeight) { }
+    private readonly UiTextureCache _textures = new();
+    private readonly List<Vector2> _fan = new();
+    private FontCache? _fonts;
+    private bool _ownsFonts;
 
-    public void Dispose() { }
+    /// <summary>Draws with its own font cache, loaded on the first frame.</summary>
+    public UiRenderer() { }
+
+    /// <summary>Draws with the host's font cache (loaded by the host).</summary>
+    public UiRenderer(FontCache fonts) => _fonts = fonts;
+
+    public FontCache? Fonts => _fonts;
+
+    public void Draw(Engine engine, int screenWidth, int screenHeight)
+    {
+        if (_fonts is null)
+        {
+            _fonts = new FontCache();
+            _fonts.Load(engine.Log);
+            _ownsFonts = true;
+        }
+        CursorControl.Apply(engine.Input);
+        var ui = engine.UI;
+        ui.TextMeasurer = _fonts;
+        ui.Layout(screenWidth, screenHeight);
+
+        Rlgl.DrawRenderBatchActive();
+        // Fans and flipped fills wind either way; the UI is flat, so culling only loses triangles.
+        Rlgl.DisableBackfaceCulling();
+        foreach (var g in ui.DrawList)
+        {
+            switch (g)
+            {
+                case UiImage img: DrawImage(img); break;
+                case UiText text: DrawText(text); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawImage(UiImage img)
+    {
+        var color = ToRl(img.DrawColor);
+        if (color.A == 0) return;
+        var rect = img.DrawRect;
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        Texture2D? tex = img.sprite is null ? null : _textures.Get(img.sprite);
+        float radius = img.cornerRadius * img.PixelScale;
+
+        if (img.type == ImageType.Filled && img.fillMethod == FillMethod.Radial360 && img.fillAmount < 1f)
+        {
+            ImageFill.Radial(rect, img.fillOrigin, img.fillAmount, img.fillClockwise, _fan);
+            DrawFan(rect, tex, color);
+            return;
+        }
+        var uv = new UiRect(0, 0, 1, 1);
+        if (img.type == ImageType.Filled && img.fillMethod != FillMethod.Radial360)
+        {
+            (rect, uv) = ImageFill.Linear(rect, img.fillMethod, img.fillOrigin, img.fillAmount);
+            if (rect.Width <= 0.01f || rect.Height <= 0.01f) return;
+        }
+        DrawQuad(rect, uv, tex, color, radius);
+    }
+
+    private static void DrawQuad(UiRect r, UiRect uv, Texture2D? tex, RlColor color, float radius)
+    {
+        var dest = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        if (tex is { } t)
+        {
+            var src = new Rectangle(uv.X * t.Width, uv.Y * t.Height, uv.Width * t.Width, uv.Height * t.Height);
+            Rl.DrawTexturePro(t, src, dest, Vector2.Zero, 0f, color);
+            return;
+        }
+        float shortSide = MathF.Min(r.Width, r.Height);
+        if (radius > 0.5f && shortSide > 1f)
+        {
+            float roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
+            Rl.DrawRectangleRounded(dest, roundness, Math.Clamp((int)(radius / 2f), 4, 12), color);
+            return;
+        }
+        Rl.DrawRectangleRec(dest, color);
+    }
+
+    private void DrawFan(UiRect rect, Texture2D? tex, RlColor color)
+    {
+        if (_fan.Count < 3) return;
+        // Begin before SetTexture: changing the batch's mode resets its texture to the default.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 1; i + 1 < _fan.Count; i++)
+        {
+            Vertex(rect, _fan[0]);
+            Vertex(rect, _fan[i]);
+            Vertex(rect, _fan[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(UiRect rect, Vector2 p)
+    {
+        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawText(UiText text)
+    {
+        var fonts = _fonts!;
+        if (text.text.Length == 0) return;
+        var baseColor = text.color * text.Tint;
+        if (baseColor.A * text.GroupAlpha <= 0f) return;
+        fonts.Require(text.text);
+        var block = text.Layout(fonts);
+        float size = block.PixelSize;
+        var font = fonts.FontFor(size);
+        float spacing = fonts.Spacing(size, font);
+        // Glyphs sit centred in their line; whole pixels keep the stems sharp.
+        float lift = (block.LineHeight - size) * 0.5f;
+        foreach (var span in block.Spans)
+        {
+            var c = (span.Color ?? text.color) * text.Tint;
+            c = c with { A = c.A * text.GroupAlpha };
+            var rc = ToRl(c);
+            if (rc.A == 0) continue;
+            var pos = new Vector2(MathF.Round(span.X), MathF.Round(span.Y + lift));
+            Rl.DrawTextEx(font, span.Text, pos, size, spacing, rc);
+            if (span.Bold) Rl.DrawTextEx(font, span.Text, pos + new Vector2(FontCache.BoldOffset(size), 0), size, spacing, rc);
+        }
+    }
+
+    private static RlColor ToRl(Platform.Core.Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        if (_ownsFonts) _fonts?.Dispose();
+        _fonts = null;
+    }
 }
