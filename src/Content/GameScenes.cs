@@ -14,6 +14,8 @@ public static class GameScenes
         ("ShowcaseFreeze", e => ShowcaseScene.Build(e, ShowcaseVariant.Freeze)),
         ("ShowcaseNight", e => ShowcaseScene.Build(e, ShowcaseVariant.Night)),
         ("MirrorCheck", MirrorCheckScene.Build),
+        (Creatures.GalleryScene.Name, Creatures.GalleryScene.Build),
+        (Creatures.GalleryScene.CrowdName, e => Creatures.GalleryScene.Build(e, 30)),
     ];
 
     public static IReadOnlyList<string> Names { get; } = Scenes.Select(s => s.Name).ToArray();

@@ -29,12 +29,12 @@ public static class CreatureFeatures
         {
             float a0 = (-100f + 200f * i / steps) * MathX.Deg2Rad, a1 = (-100f + 200f * (i + 1) / steps) * MathX.Deg2Rad;
             // The sides curl forward around the neck, so the shield reads from the side as well as the front.
-            var e0 = centre + (Vector3.UnitX * (MathF.Sin(a0) * 0.9f) + planeUp * MathF.Cos(a0) + f * (0.6f * MathF.Abs(MathF.Sin(a0)))) * radius;
-            var e1 = centre + (Vector3.UnitX * (MathF.Sin(a1) * 0.9f) + planeUp * MathF.Cos(a1) + f * (0.6f * MathF.Abs(MathF.Sin(a1)))) * radius;
+            var e0 = centre + (Vector3.UnitX * (MathF.Sin(a0) * 0.9f) + planeUp * MathF.Cos(a0) + f * (0.25f * MathF.Abs(MathF.Sin(a0)))) * radius;
+            var e1 = centre + (Vector3.UnitX * (MathF.Sin(a1) * 0.9f) + planeUp * MathF.Cos(a1) + f * (0.25f * MathF.Abs(MathF.Sin(a1)))) * radius;
             var hub = centre + f * (radius * 0.15f);
-            m.TwoSided(hub, e0, e1, head, head, head, inner, rim, rim);
+            m.TwoSided(hub, e0, e1, head, head, head, inner, inner * 0.85f, inner * 0.85f);
             // Scalloped edge knobs.
-            m.Cone(e0, e0 + (e0 - centre) * 0.12f, radius * 0.06f, head, rim, 3);
+            m.Cone(e0, e0 + (e0 - centre) * 0.14f, radius * 0.07f, head, rim, 3);
         }
     }
 

@@ -44,6 +44,12 @@ public abstract class CreatureController : Component
 
     public ICreatureHost? Host { get; private set; }
 
+    /// <summary>
+    /// Steps, turns and flies in place: the gaits play at their speeds but the body stays where it is. The
+    /// gallery shows the species this way, side by side.
+    /// </summary>
+    public bool Treadmill { get; set; }
+
     /// <summary>Forward speed in metres per second (negative when backing up).</summary>
     public float Speed { get; private set; }
 
@@ -171,12 +177,12 @@ public abstract class CreatureController : Component
         // Turn: faster standing, slower at a run; no turning once dead.
         float runFactor = Math.Clamp((MathF.Abs(Speed) - Species.WalkSpeed) / MathF.Max(0.1f, Species.RunSpeed - Species.WalkSpeed), 0f, 1f);
         float turnRate = m.Dead || m.Resting ? 0f : m.TurnInput * Species.TurnSpeed * (1.2f - 0.5f * runFactor);
-        _yaw = MathX.Wrap360(_yaw + turnRate * dt);
+        if (!Treadmill) _yaw = MathX.Wrap360(_yaw + turnRate * dt);
         m.TurnRate = turnRate;
 
         var rotation = MathX.Euler(0f, _yaw, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        Vector3 pos = Transform.Position + forward * (Speed * dt);
+        Vector3 pos = Transform.Position + (Treadmill ? Vector3.Zero : forward * (Speed * dt));
         if (_body is not null)
         {
             // Keep what a blow adds across the ground, never up or down: the legs own the height.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dinostride.Platform.Animation;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Physics;
 
@@ -69,6 +70,7 @@ public sealed class ScriptedCreatureHost : Component, ICreatureHost
     protected internal override void Start()
     {
         _parameters = GameObject.GetComponent<ICreatureParameters>();
+        if (_parameters is null && GameObject.GetComponent<Animator>() is Animator animator) _parameters = new AnimatorCreatureParameters(animator);
         var names = _parameters?.Names ?? [];
         // Abilities come from the parameter list, as the game's creature component reads them.
         CanAttack = names.Count > 0 && names[0] == CreatureParameterNames.Attack;

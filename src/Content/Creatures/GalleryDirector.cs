@@ -1,0 +1,82 @@
+using Dinostride.Platform.Core;
+using Dinostride.Platform.Kits.Creatures;
+using Dinostride.Platform.Rendering;
+
+namespace Dinostride.Content.Creatures;
+
+/// <summary>
+/// Cycles every creature of the gallery through its gaits and actions (idle, walk, trot, run, bite, roar, eat,
+/// drink, sleep, death and back), each creature a little behind its neighbour so the row never moves in step.
+/// The pteranodon spends most of its cycle in the air.
+/// </summary>
+public sealed class GalleryDirector : Component
+{
+    private readonly List<(ScriptedCreatureHost Host, Billboard? Label, string Name, float Offset)> _members = new();
+    private float _clock;
+
+    public static IReadOnlyList<GalleryStep> GroundCycle { get; } =
+    [
+        new("idle", 3f, h => { }),
+        new("walk", 3.5f, h => h.vertical = 0.6f),
+        new("trot", 3f, h => h.vertical = 1f),
+        new("run", 3f, h => { h.vertical = 1f; h.leftShiftKey = true; }),
+        new("attack", 2.5f, h => h.leftMouseButton = true),
+        new("roar", 3f, h => h.Action = CreatureIdle.Roar),
+        new("look around", 2.5f, h => h.Action = CreatureIdle.Breathe),
+        new("sniff", 2.5f, h => h.Action = CreatureIdle.Sniff),
+        new("eat", 3f, h => h.Action = CreatureIdle.Eat),
+        new("drink", 3f, h => h.Action = CreatureIdle.Drink),
+        new("shake", 2f, h => h.Action = CreatureIdle.Shake),
+        new("sleep", 4f, h => h.Action = CreatureIdle.Sleep),
+        new("death", 3.5f, h => h.IsDead = true),
+    ];
+
+    public static IReadOnlyList<GalleryStep> FlightCycle { get; } =
+    [
+        new("take off", 1.2f, h => { h.Climb = 0.6f; h.vertical = 1f; }),
+        new("fly", 6f, h => h.vertical = 1f),
+        new("glide", 2.5f, h => { h.Climb = -0.15f; h.vertical = 0f; }),
+        new("climb", 1.2f, h => { h.Climb = 0.5f; h.vertical = 1f; }),
+        new("attack", 2f, h => { h.vertical = 1f; h.leftMouseButton = true; }),
+        new("land", 3f, h => h.Climb = -1f),
+        new("idle", 2.5f, h => { }),
+        new("eat", 3f, h => h.Action = CreatureIdle.Eat),
+    ];
+
+    public static float CycleLength(IReadOnlyList<GalleryStep> steps) => steps.Sum(s => s.Seconds);
+
+    /// <summary>Shows the current action under the species name.</summary>
+    public bool Captions { get; set; } = true;
+
+    public void Add(ScriptedCreatureHost host, Billboard? label, string name, float offset) => _members.Add((host, label, name, offset));
+
+    protected override void Update()
+    {
+        _clock += Time.DeltaTime;
+        foreach (var (host, label, name, offset) in _members)
+        {
+            var steps = host.GetComponent<PteranodonController>() is null ? GroundCycle : FlightCycle;
+            var step = StepAt(steps, _clock + offset);
+            host.horizontal = host.vertical = 0f;
+            host.leftShiftKey = host.leftMouseButton = false;
+            host.Action = 0;
+            host.Climb = 0f;
+            host.IsDead = false;
+            step.Apply(host);
+            if (label is not null) label.Text = Captions ? $"{name}: {step.Caption}" : name;
+        }
+    }
+
+    public static GalleryStep StepAt(IReadOnlyList<GalleryStep> steps, float time)
+    {
+        float length = CycleLength(steps);
+        float t = time % length;
+        if (t < 0f) t += length;
+        foreach (var s in steps)
+        {
+            if (t < s.Seconds) return s;
+            t -= s.Seconds;
+        }
+        return steps[^1];
+    }
+}
