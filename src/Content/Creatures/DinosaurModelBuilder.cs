@@ -130,7 +130,7 @@ public sealed class DinosaurModelBuilder
     private static Vector3 Knee(Vector3 top, Vector3 end, bool forward, float outward)
     {
         float d = Vector3.Distance(top, end);
-        float total = d * 1.14f;
+        float total = d * 1.2f;
         float a = total * 0.48f, b = total * 0.52f;
         float cosA = Math.Clamp((a * a + d * d - b * b) / (2f * a * d), -1f, 1f);
         float sinA = MathF.Sqrt(1f - cosA * cosA);

@@ -28,8 +28,10 @@ public sealed class CreatureGait
     {
         float span = MathF.Max(0.1f, species.RunSpeed - species.WalkSpeed);
         RunFactor = Math.Clamp((MathF.Abs(speed) - species.WalkSpeed) / span, 0f, 1f);
-        CycleLength = MathF.Max(0.05f, hipHeight * species.StrideLength * (1f + 0.8f * RunFactor));
         Duty = 0.65f + (0.38f - 0.65f) * RunFactor;
+        // A foot in stance may not travel further than the leg reaches in front of and behind the hip.
+        float reachLimit = hipHeight * 0.9f / Duty;
+        CycleLength = MathF.Max(0.05f, MathF.Min(hipHeight * species.StrideLength * (1f + 0.8f * RunFactor), reachLimit));
         Lift = hipHeight * (0.1f + 0.1f * RunFactor);
         float phase = Phase + distance / CycleLength;
         Phase = phase - MathF.Floor(phase);

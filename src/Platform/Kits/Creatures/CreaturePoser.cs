@@ -26,6 +26,30 @@ public sealed class CreaturePoser
             _legOffset[i] = WantedOffset(rig.Legs[i], 0f);
             _inStance[i] = true;
         }
+        _feedingBend = FeedingBend();
+    }
+
+    private readonly float _feedingBend;
+
+    /// <summary>
+    /// How far the neck must bend down for the mouth to reach the ground: a giraffe-necked sauropod bends a lot,
+    /// a short-necked grazer hardly at all.
+    /// </summary>
+    private float FeedingBend()
+    {
+        var s = _rig.Skeleton;
+        if (_rig.Neck.Length == 0) return 50f;
+        Vector3 baseAt = s[_rig.Neck[0]].RestPosition, head = s[_rig.Head].RestPosition;
+        Vector3 d = head - baseAt;
+        float length = d.Length();
+        if (length < 1e-4f) return 50f;
+        float angle = MathF.Asin(Math.Clamp(d.Y / length, -1f, 1f)) * MathX.Rad2Deg;
+        float hip = _rig.HipHeight;
+        // Bipeds also tip forward and crouch a little when feeding.
+        float baseY = baseAt.Y - (_species.Quadruped ? 0f : _rig.BodyLength * 0.3f + hip * 0.08f);
+        float wanted = hip * 0.25f;
+        float reach = MathF.Asin(Math.Clamp((wanted - baseY) / length, -1f, 1f)) * MathX.Rad2Deg;
+        return Math.Clamp(angle - reach, 30f, 110f);
     }
 
     /// <summary>Poses <paramref name="pose"/>; returns the index of a leg that touched down this frame, or −1.</summary>
@@ -83,11 +107,11 @@ public sealed class CreaturePoser
         // Neck and head carry most of the look; actions add their own bends.
         float bite = _species.Attack == AttackKind.Jaw ? aw * BiteCurve(attackPhase) : 0f;
         float butt = _species.Attack == AttackKind.Head ? aw * Bell(attackPhase, 0.45f, 0.3f) : 0f;
-        float neckDown = m.Eat * 55f + m.Drink * 65f + m.Sniff * 25f + m.Sleep * 25f + butt * 35f + bite * 22f;
+        float neckDown = (m.Eat + m.Drink) * _feedingBend * 0.85f + m.Sniff * 25f + m.Sleep * 25f + butt * 35f + bite * 22f;
         float neckUp = m.Roar * 35f + (1f - death) * m.Fly * 10f;
         float idleSway = MathF.Sin(t * 0.7f) * 4f * (1f - amp) * (1f - m.Sleep);
         BendChain(pose, rig.Neck, s.SpineX * 0.45f + turn * 6f + idleSway, s.SpineY * 0.45f + neckDown - neckUp + death * 20f, 0f);
-        float headPitch = s.SpineY * 0.4f + m.Eat * 15f + m.Drink * 10f + m.Sniff * 12f - m.Roar * 15f + m.Sleep * 12f + butt * 20f;
+        float headPitch = s.SpineY * 0.4f + (m.Eat + m.Drink) * _feedingBend * 0.15f + m.Sniff * 12f - m.Roar * 15f + m.Sleep * 12f + butt * 20f;
         pose.Rotations[rig.Head] = CreatureMath.YawPitchRoll(s.SpineX * 0.35f + m.Sniff * MathF.Sin(t * 3f) * 12f, headPitch, 0f);
 
         float jaw = 2f + breathe * 1.5f

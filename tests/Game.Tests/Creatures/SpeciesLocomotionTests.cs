@@ -1,0 +1,182 @@
+using System.Numerics;
+using Dinostride.Content.Creatures;
+using Dinostride.Platform.Core;
+using Dinostride.Platform.Kits.Creatures;
+
+namespace Dinostride.Game.Tests.Creatures;
+
+public sealed class SpeciesLocomotionTests
+{
+    public static TheoryData<string> Species => new(SpeciesArt.All.Select(a => a.Species.Name));
+
+    [Theory]
+    [MemberData(nameof(Species))]
+    public void Each_species_turns_to_the_stick_and_walks_over_bumps_without_sinking_or_floating(string species)
+    {
+        using var arena = new CreatureArena(species, heading: 0f);
+        var c = arena.Creature;
+        float hip = c.Rig!.HipHeight;
+        float footTolerance = 0.05f + 0.08f * hip;
+        var start = c.Transform.Position;
+        // Stick to the right (+X) while the creature faces +Z: it must swing round and walk that way.
+        arena.Inputs.horizontal = 1f;
+        float worstBody = 0f, worstSink = 0f, worstFloat = 0f;
+        int frames = 0;
+        for (int i = 0; i < 420; i++)
+        {
+            arena.Host.Step();
+            var p = c.Transform.Position;
+            worstBody = MathF.Max(worstBody, MathF.Abs(p.Y - arena.TerrainUnder(p)));
+            float lowest = float.MaxValue;
+            foreach (var (leg, ankle) in arena.Feet())
+            {
+                float rest = c.Rig.Skeleton[leg.End].RestPosition.Y;
+                float above = ankle.Y - rest - arena.TerrainUnder(ankle);
+                worstSink = MathF.Min(worstSink, above);
+                lowest = MathF.Min(lowest, above);
+            }
+            // Some foot is always on the ground at a walk: the lowest one touches it.
+            if (i > 120) worstFloat = MathF.Max(worstFloat, lowest);
+            frames++;
+        }
+
+        Assert.True(worstBody < 1e-3f, $"{species}: body left the ground by {worstBody} m");
+        Assert.True(worstSink > -footTolerance, $"{species}: a foot sank {-worstSink} m into the ground");
+        Assert.True(worstFloat < footTolerance, $"{species}: every foot floated {worstFloat} m above the ground");
+        Assert.True(MathF.Abs(MathX.DeltaAngle(arena.Heading, 90f)) < 15f, $"{species}: heading {arena.Heading}, wanted 90");
+        var moved = c.Transform.Position - start;
+        float walk = c.Species.WalkSpeed;
+        Assert.True(moved.X > walk * 2f, $"{species}: moved {moved} towards +X");
+        Assert.Equal(frames, arena.Inputs.GetUserInputsCalls);
+        Assert.Equal(frames, arena.Inputs.TargetLookingCalls);
+        Assert.Equal(frames, arena.Inputs.GetGroundAltCalls);
+        Assert.True(c.FootstepCount > 2, $"{species}: {c.FootstepCount} footsteps");
+    }
+
+    [Theory]
+    [MemberData(nameof(Species))]
+    public void Running_is_faster_than_walking_and_stopping_stops(string species)
+    {
+        using var arena = new CreatureArena(species, bumps: 0.2f);
+        var c = arena.Creature;
+        arena.Inputs.vertical = 0.6f;
+        arena.Host.RunSeconds(3f);
+        float walking = c.Speed;
+        arena.Inputs.vertical = 1f;
+        arena.Inputs.leftShiftKey = true;
+        arena.Host.RunSeconds(3f);
+        float running = c.Speed;
+        arena.Inputs.vertical = 0f;
+        arena.Inputs.leftShiftKey = false;
+        arena.Host.RunSeconds(3f);
+
+        Assert.True(MathF.Abs(walking - c.Species.WalkSpeed) < 0.1f * c.Species.WalkSpeed, $"{species} walks at {walking}");
+        Assert.True(running > walking * 1.5f, $"{species} runs at {running}");
+        Assert.Equal(0f, c.Speed);
+    }
+
+    [Fact]
+    public void The_pteranodon_takes_off_when_asked_flies_forward_and_lands()
+    {
+        using var arena = new CreatureArena("Pteranodon", bumps: 0.3f);
+        var c = arena.Creature;
+        arena.Inputs.Climb = 1f;
+        arena.Inputs.vertical = 1f;
+        arena.Host.RunSeconds(1.5f);
+        Assert.True(c.IsFlying);
+        arena.Inputs.Climb = 0f;
+        arena.Host.RunSeconds(2f);
+        var p = c.Transform.Position;
+        Assert.True(p.Y - arena.TerrainUnder(p) > 3f, $"altitude {p.Y - arena.TerrainUnder(p)}");
+        Assert.True(c.Speed > c.Species.FlySpeed * 0.8f);
+        Assert.False(arena.Engine.FindObjectOfType<Dinostride.Platform.Animation.Animator>()!.GetBool("OnGround"));
+
+        arena.Inputs.Climb = -1f;
+        arena.Inputs.vertical = 0f;
+        Assert.True(arena.Host.RunUntil(() => !c.IsFlying, 600), "it never landed");
+        p = c.Transform.Position;
+        Assert.True(MathF.Abs(p.Y - arena.TerrainUnder(p)) < 1e-3f);
+        arena.Host.RunSeconds(1f);
+        Assert.True(arena.Engine.FindObjectOfType<Dinostride.Platform.Animation.Animator>()!.GetBool("OnGround"));
+    }
+
+    [Theory]
+    [InlineData("Raptor")]
+    [InlineData("Compsognathus")]
+    public void Jumpers_leave_the_ground_and_come_back_to_it(string species)
+    {
+        using var arena = new CreatureArena(species, bumps: 0.1f);
+        var c = arena.Creature;
+        arena.Host.RunFrames(5);
+        arena.Inputs.JumpPressed = true;
+        float highest = 0f;
+        for (int i = 0; i < 90; i++)
+        {
+            arena.Host.Step();
+            var p = c.Transform.Position;
+            highest = MathF.Max(highest, p.Y - arena.TerrainUnder(p));
+        }
+        Assert.True(highest > 0.3f, $"{species} jumped {highest} m");
+        var end = c.Transform.Position;
+        Assert.True(MathF.Abs(end.Y - arena.TerrainUnder(end)) < 1e-3f);
+        Assert.False(arena.Inputs.IsJumping);
+    }
+
+    [Fact]
+    public void A_bite_opens_the_jaw_and_reports_the_attack()
+    {
+        using var arena = new CreatureArena("Tyrannosaur", bumps: 0f);
+        var c = arena.Creature;
+        arena.Host.RunFrames(10);
+        float rest = JawOpening(c);
+        arena.Inputs.leftMouseButton = true;
+        float widest = 0f;
+        bool reported = false;
+        for (int i = 0; i < 60; i++)
+        {
+            arena.Host.Step();
+            widest = MathF.Max(widest, JawOpening(c));
+            reported |= arena.Inputs.IsAttacking;
+        }
+        Assert.True(reported);
+        Assert.True(widest > rest + 20f, $"jaw opened {widest}° from {rest}°");
+        Assert.True(c.RoarCount > 0, "a carnivore's bite comes with its voice");
+    }
+
+    [Fact]
+    public void A_dead_creature_falls_on_its_side_and_stays_put()
+    {
+        using var arena = new CreatureArena("Triceratops", bumps: 0.2f);
+        var c = arena.Creature;
+        arena.Inputs.vertical = 1f;
+        arena.Host.RunSeconds(2f);
+        arena.Inputs.IsDead = true;
+        arena.Host.RunSeconds(2.5f);
+        var at = c.Transform.Position;
+        arena.Host.RunSeconds(1f);
+
+        var up = Vector3.Transform(Vector3.UnitY, c.Pose!.ModelRotations[c.Rig!.Root]);
+        Assert.True(up.Y < 0.3f, $"body up vector {up}");
+        Assert.True(Vector3.Distance(at, c.Transform.Position) < 0.01f);
+        Assert.True(c.Pose.Position(c.Rig.Root).Y < c.Rig.HipHeight * 0.8f);
+    }
+
+    [Fact]
+    public void The_head_turns_to_a_look_target()
+    {
+        using var arena = new CreatureArena("Raptor", bumps: 0f);
+        var c = arena.Creature;
+        arena.Inputs.LookAt = c.Transform.Position + new Vector3(10f, 1f, 5f);
+        arena.Host.RunSeconds(2f);
+        Assert.True(arena.Inputs.spineX_T > 20f);
+        Assert.True(c.spineX > arena.Inputs.spineX_T * 0.9f);
+        var headDir = Vector3.Transform(Vector3.UnitZ, c.Pose!.ModelRotations[c.Rig!.Head]);
+        Assert.True(headDir.X > 0.4f, $"head points {headDir}");
+    }
+
+    private static float JawOpening(CreatureController c)
+    {
+        var rel = Quaternion.Concatenate(c.Pose!.ModelRotations[c.Rig!.Jaw], Quaternion.Inverse(c.Pose.ModelRotations[c.Rig.Head]));
+        return MathX.Angle(rel, Quaternion.Identity);
+    }
+}
