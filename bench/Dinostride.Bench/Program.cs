@@ -2,4 +2,5 @@ using BenchmarkDotNet.Running;
 
 // Micro-benchmarks run through BenchmarkDotNet: dotnet run -c Release --project bench/Dinostride.Bench -- --filter '*'
 // Frame harnesses have their own verbs; see bench/README.md.
+if (args.Length > 0 && args[0] == "gallery") return Dinostride.Bench.GalleryFrameBench.Run(args[1..]);
 return BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args) is null ? 1 : 0;

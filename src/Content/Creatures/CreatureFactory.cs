@@ -108,6 +108,7 @@ public static class CreatureFactory
 
         var controller = Controllers[species.Name](creature);
         controller.Rig = rig;
+        controller.Renderer = renderer;
         controller.Ground = ground;
         controller.RootBone = rootObj.Transform;
         controller.HeadBone = headObj.Transform;

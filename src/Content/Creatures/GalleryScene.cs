@@ -126,7 +126,7 @@ public static class GalleryScene
     /// <summary>Gently rolling ground, uneven enough to show the feet finding it.</summary>
     public static HeightField Ground()
     {
-        var field = new HeightField(97, 192f) { Origin = new Vector3(-96f, 0f, -40f) };
+        var field = new HeightField(65, 192f) { Origin = new Vector3(-96f, 0f, -40f) };
         field.Fill((x, z) => 0.35f * MathF.Sin(x * 0.23f) * MathF.Cos(z * 0.19f) + 0.25f * MathF.Sin(x * 0.07f + z * 0.11f));
         return field;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dinostride.Platform.Animation;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Physics;
+using Dinostride.Platform.Rendering;
 
 namespace Dinostride.Platform.Kits.Creatures;
 
@@ -24,12 +25,17 @@ public abstract class CreatureController : Component
     private bool _started;
     private Rigidbody? _body;
     private bool _hasOnGround;
+    private int _framesSincePose;
+    private float _poseDebt;
 
     /// <summary>The species this controller moves.</summary>
     public abstract SpeciesDefinition Species { get; }
 
     /// <summary>Skeleton, skin and mesh; the model builder sets it before the first frame.</summary>
     public CreatureRig? Rig { get; set; }
+
+    /// <summary>The renderer drawing <see cref="Rig"/>'s mesh; it is pointed at each new pose.</summary>
+    public MeshRenderer? Renderer { get; set; }
 
     /// <summary>Ground under the feet. Without one the creature walks on the plane y = 0.</summary>
     public HeightField? Ground { get; set; }
@@ -96,6 +102,7 @@ public abstract class CreatureController : Component
             _pose = new SkeletonPose(Rig.Skeleton);
             _poser = new CreaturePoser(Rig, Species);
         }
+        ViewPoint ??= Engine.FindWithTag("MainCamera")?.Transform;
         _yaw = MathX.ToEuler(Transform.Rotation).Y;
         GroundHeight = SampleGround(Transform.Position.X, Transform.Position.Z);
         _started = true;
@@ -288,7 +295,6 @@ public abstract class CreatureController : Component
     {
         var m = _motion;
         m.Update(dt, Species, this);
-        bool wasAttacking = m.Attacking;
         if (Host is not null) Host.IsAttacking = m.Attacking;
 
         spineX = CreatureMath.Approach(spineX, Math.Clamp(m.LookYaw, -Species.YawMax, Species.YawMax), 4f, dt);
@@ -300,9 +306,14 @@ public abstract class CreatureController : Component
             RoarCount++;
             Roared?.Invoke(this);
         }
-        _ = wasAttacking;
 
         if (_pose is null || _poser is null || Rig is null) return;
+        // Far from the camera the eye cannot tell 30 poses a second from 60: skip frames, keep the motion.
+        _poseDebt += dt;
+        if (++_framesSincePose < PoseInterval()) return;
+        _framesSincePose = 0;
+        dt = _poseDebt;
+        _poseDebt = 0f;
         var state = new CreaturePoseInput(Speed, _gait, spineX, spineY, crouch, IsFlying, _airborne, _verticalSpeed, GroundSampler, dt);
         int landed = _poser.Pose(_pose, m, state, Transform);
         if (landed >= 0 && MathF.Abs(Speed) > 0.15f)
@@ -310,9 +321,25 @@ public abstract class CreatureController : Component
             FootstepCount++;
             Footstep?.Invoke(this, landed);
         }
-        Rig.Skin.Apply(_pose, Rig.Mesh);
+        Rig.Skin.Apply(_pose, Rig.BackMesh);
+        Rig.Flip();
+        if (Renderer is not null) Renderer.Mesh = Rig.Mesh;
         FollowBones();
     }
+
+    private int PoseInterval()
+    {
+        var cam = ViewPoint;
+        if (cam is null) return 1;
+        float d = Vector3.Distance(cam.Position, Transform.Position);
+        float size = MathF.Max(1f, Rig?.HipHeight ?? 1f);
+        // Distance in body sizes decides: a brachiosaur at 60 m still fills a good part of the view.
+        float apparent = d / size;
+        return apparent < 20f ? 1 : apparent < 45f ? 2 : 3;
+    }
+
+    /// <summary>The point the creature is seen from (the main camera); far creatures pose less often. None poses every frame.</summary>
+    public Transform? ViewPoint { get; set; }
 
     private float GroundSampler(float x, float z) => SampleGround(x, z);
 

@@ -11,7 +11,17 @@ public sealed class CreatureRig
 {
     public Skeleton Skeleton { get; }
     public RigidSkin Skin { get; }
-    public Mesh Mesh { get; }
+    /// <summary>The mesh holding the latest pose: the one to draw.</summary>
+    public Mesh Mesh { get; private set; }
+
+    /// <summary>
+    /// The mesh the next pose is written into. Two meshes take turns so a pose is never written into buffers the
+    /// renderer may still be reading from the frame before: rewriting a buffer in use makes a software GL wait.
+    /// </summary>
+    public Mesh BackMesh => _ring[(_front + 1) % _ring.Length];
+
+    private readonly Mesh[] _ring;
+    private int _front;
     public int Root { get; }
     public int Head { get; }
     public int Jaw { get; }
@@ -39,7 +49,8 @@ public sealed class CreatureRig
     {
         Skeleton = skeleton;
         Skin = skin;
-        Mesh = skin.CreateMesh(meshName);
+        _ring = [skin.CreateMesh(meshName), skin.CreateMesh(meshName)];
+        Mesh = _ring[0];
         Root = Require("root");
         Head = Require("head");
         Jaw = Require("jaw0");
@@ -71,6 +82,13 @@ public sealed class CreatureRig
             if (body.Contains(skin.BoneOf(i))) halfWidth = MathF.Max(halfWidth, MathF.Abs(skin.RestPosition(i).X));
         BodyHalfWidth = halfWidth > 0f ? halfWidth : HipHeight * 0.3f;
         BodyLength = MathF.Max(0.1f, skeleton[shoulder].RestPosition.Z - skeleton[Root].RestPosition.Z);
+    }
+
+    /// <summary>Makes the back mesh, just written, the one drawn.</summary>
+    public void Flip()
+    {
+        _front = (_front + 1) % _ring.Length;
+        Mesh = _ring[_front];
     }
 
     private int Require(string name)
