@@ -13,7 +13,7 @@ public static class ShowcaseScene
 {
     public static readonly Vector3 CameraPosition = new(4f, 15f, -88f);
 
-    public static void Build(Engine engine, ShowcaseVariant variant)
+    public static void Build(Engine engine, ShowcaseVariant variant, bool withUi = true)
     {
         var envObj = engine.CreateObject("Environment");
         var env = envObj.AddComponent<RenderEnvironment>();
@@ -34,7 +34,7 @@ public static class ShowcaseScene
         BuildProps(engine);
         BuildCreatures(engine);
         BuildParticles(engine, variant, camera);
-        ShowcaseUiPanel.Build(engine);
+        if (withUi) ShowcaseUiPanel.Build(engine);
     }
 
     private static Camera BuildCamera(Engine engine, ShowcaseVariant variant)
