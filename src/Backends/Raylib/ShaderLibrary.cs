@@ -20,7 +20,7 @@ internal sealed class ShaderLibrary : IDisposable
         // Instanced drawing reads each copy's matrix from this attribute.
         Instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Instanced.Shader, "instanceTransform");
         Water = new ShaderProgram("water", Source("water.vs"), Source("water.fs"));
-        Sky = new ShaderProgram("sky", null, Source("sky.fs"));
+        Sky = new ShaderProgram("sky", Source("sky.vs"), Source("sky.fs"));
         Post = new ShaderProgram("post", null, Source("post.fs"));
     }
 
