@@ -72,7 +72,7 @@ public sealed class WindowHost
             foreach (var p in shaders.All)
                 if (!p.IsValid) log.Error($"shader '{p.Name}' did not compile; the window falls back to raylib's default", "window");
             using var drawer = new SceneDrawer(gpu, shaders);
-            using var post = new PostProcessor(shaders.Post);
+            using var post = new PostProcessor(shaders);
             using var ui = new UiRenderer();
             using var fonts = new FontCache();
             using var audio = new AudioDevice();
