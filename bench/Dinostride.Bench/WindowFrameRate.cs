@@ -11,7 +11,7 @@ namespace Dinostride.Bench;
 /// <summary>
 /// Frames per second of a scene in the real window next to a bare window that only clears and swaps, in one
 /// run at the same size, so the ratio says what the scene costs on this machine:
-///   dotnet run -c Release --project bench/Dinostride.Bench -- window [--seconds 10] [--scene Showcase] [--render-scale 1]
+///   dotnet run -c Release --project bench/Dinostride.Bench -- window [--seconds 10] [--scene Showcase] [--render-scale 1] [--antialias on]
 /// Needs a display (DISPLAY, or run under Xvfb). VSync is off; the first second of each run is warm-up.
 /// </summary>
 public static class WindowFrameRate
@@ -22,6 +22,7 @@ public static class WindowFrameRate
         string scene = "Showcase";
         float scale = 1f;
         int width = 1280, height = 720;
+        bool antialias = false;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -29,6 +30,7 @@ public static class WindowFrameRate
                 case "--seconds": seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--scene": scene = args[i + 1]; break;
                 case "--render-scale": scale = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--antialias": antialias = args[i + 1] == "on"; break;
                 case "--width": width = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 case "--height": height = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
                 default:
@@ -43,10 +45,10 @@ public static class WindowFrameRate
         }
 
         double bare = Bare(width, height, seconds);
-        var (fps, stats) = Scene(scene, width, height, scale, seconds);
+        var (fps, stats) = Scene(scene, width, height, scale, seconds, antialias);
         Console.WriteLine($"window {width}x{height}, {seconds:F0} s each, renderer {RendererName}");
         Console.WriteLine($"  bare clear+swap : {bare,8:F1} fps  ({1000.0 / bare:F2} ms)");
-        Console.WriteLine($"  {scene,-15} : {fps,8:F1} fps  ({1000.0 / fps:F2} ms) at render scale {scale:F2}; {stats}");
+        Console.WriteLine($"  {scene,-15} : {fps,8:F1} fps  ({1000.0 / fps:F2} ms) at render scale {scale:F2}{(antialias ? ", 4x MSAA" : "")}; {stats}");
         Console.WriteLine($"  ratio scene/bare: {fps / bare:F3}");
         return 0;
     }
@@ -74,13 +76,13 @@ public static class WindowFrameRate
         return fps;
     }
 
-    private static (double Fps, string Stats) Scene(string scene, int width, int height, float scale, double seconds)
+    private static (double Fps, string Stats) Scene(string scene, int width, int height, float scale, double seconds, bool antialias)
     {
         using var engine = new Engine(new EngineOptions { Seed = 1, Strict = false });
         engine.Log.MinimumLevel = LogLevel.Warning;
         GameScenes.Register(engine);
         engine.Scenes.LoadNow(scene);
-        var host = new WindowHost(engine, new WindowOptions { Width = width, Height = height, VSync = false, RenderScale = scale, Title = scene });
+        var host = new WindowHost(engine, new WindowOptions { Width = width, Height = height, VSync = false, RenderScale = scale, Antialias = antialias, Title = scene });
         int warmFrames = -1;
         double warmAt = 0;
         host.KeepRunning = h =>

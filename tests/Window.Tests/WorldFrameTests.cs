@@ -15,6 +15,17 @@ public sealed class WorldFrameTests(DisplayFixture display)
         Assert.True(green.Y < red.Y, $"the +Y box (y {green.Y:F0}) is not above the others (y {red.Y:F0})");
     }
 
+    [Fact]
+    public void A_render_texture_shows_its_cameras_view_upright_and_unmirrored()
+    {
+        var pic = Frames.Load(display, "MirrorCheck");
+        var yellow = Centroid(pic, p => p.R > 180 && p.G > 180 && p.B < 80);
+        var cyan = Centroid(pic, p => p.G > 180 && p.B > 180 && p.R < 80);
+        Assert.True(yellow.Y > pic.Height * 0.6, $"the monitor's yellow box is at y {yellow.Y:F0}, not on the monitor below");
+        Assert.True(yellow.X > pic.Width / 2.0, $"the monitor camera's +X box shows at x {yellow.X:F0}, left of the monitor's centre");
+        Assert.True(cyan.Y < yellow.Y, "the monitor camera's +Y box is not above its +X box: the image is upside down");
+    }
+
     private static (double X, double Y) Centroid(Picture pic, Func<(byte R, byte G, byte B), bool> match)
     {
         double sx = 0, sy = 0;

@@ -51,6 +51,7 @@ public sealed class WindowHost
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (_options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Rl.IsWindowReady())
