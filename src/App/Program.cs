@@ -52,6 +52,7 @@ var window = new WindowHost(engine, new WindowOptions
     Height = options.Height,
     Fullscreen = options.Fullscreen,
     VSync = options.VSync,
+    Antialias = options.Antialias,
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotFolder = dataDir,

@@ -13,6 +13,7 @@ public static class GameScenes
         ("Showcase", e => ShowcaseScene.Build(e, ShowcaseVariant.Day)),
         ("ShowcaseFreeze", e => ShowcaseScene.Build(e, ShowcaseVariant.Freeze)),
         ("ShowcaseNight", e => ShowcaseScene.Build(e, ShowcaseVariant.Night)),
+        ("ShowcaseNoUi", e => ShowcaseScene.Build(e, ShowcaseVariant.Day, withUi: false)),
         ("MirrorCheck", MirrorCheckScene.Build),
         (Creatures.GalleryScene.Name, Creatures.GalleryScene.Build),
         (Creatures.GalleryScene.CrowdName, e => Creatures.GalleryScene.Build(e, 30)),

@@ -14,5 +14,6 @@ internal sealed class AppOptions
     public string? DataDirectory { get; set; }
     public float RenderScale { get; set; } = 1f;
     public bool VSync { get; set; } = true;
+    public bool Antialias { get; set; }
     public bool ShowHelp { get; set; }
 }

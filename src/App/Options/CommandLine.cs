@@ -13,6 +13,7 @@ internal static class CommandLine
           --fullscreen       start in full screen (F11 toggles it)
           --render-scale F   draw the 3D scene at this fraction of the window's resolution, 0.25 to 1 (default 1)
           --no-vsync         do not wait for the display's refresh
+          --antialias        multisample the edges (4x); halves the frame rate on a software renderer
           --scene NAME       start in this scene
           --data-dir DIR     folder of saved data and screenshots (default $XDG_DATA_HOME/dinostride)
           --seed N           seed of the random source, for repeatable runs
@@ -55,6 +56,7 @@ internal static class CommandLine
                 case "--fullscreen": NoValue(); o.Fullscreen = true; break;
                 case "--render-scale": o.RenderScale = Float(arg, Value(), 0.25f, 1f); break;
                 case "--no-vsync": NoValue(); o.VSync = false; break;
+                case "--antialias": NoValue(); o.Antialias = true; break;
                 case "--scene":
                     o.Scene = Value();
                     if (o.Scene.Length == 0) throw new OptionError("option '--scene' needs a scene name");

@@ -13,11 +13,11 @@ namespace Dinostride.Backends.Raylib;
 /// </summary>
 internal sealed class PostProcessor : IDisposable
 {
-    private readonly ShaderProgram _post;
+    private readonly ShaderLibrary _shaders;
     private RenderTexture2D _target;
     private bool _hasTarget;
 
-    public PostProcessor(ShaderProgram post) => _post = post;
+    public PostProcessor(ShaderLibrary shaders) => _shaders = shaders;
 
     /// <summary>The pass's settings for this frame, from the camera's effects and the shared settings.</summary>
     public static PostPassSettings Resolve(Camera camera, int sceneHeight)
@@ -79,15 +79,16 @@ internal sealed class PostProcessor : IDisposable
         var src = new Rectangle(0, 0, tex.Width, -tex.Height);
         var dst = new Rectangle(0, 0, screenWidth, screenHeight);
         bool neutral = s.IsNeutral;
-        if (!neutral)
+        var program = neutral ? null : _shaders.Post(s.Features);
+        if (program is not null)
         {
-            _post.Set("texel", new Vector2(1f / tex.Width, 1f / tex.Height));
-            _post.Set("blurRadius", s.BlurPixels);
-            _post.Set("bloomSoft", s.BloomSoft);
-            _post.Set("lookup", s.Lookup);
-            _post.Set("saturation", s.Saturation);
-            _post.Set("lens", s.Lens);
-            Rl.BeginShaderMode(_post.Shader);
+            program.Set("texel", new Vector2(1f / tex.Width, 1f / tex.Height));
+            program.Set("blurRadius", s.BlurPixels);
+            program.Set("bloomSoft", s.BloomSoft);
+            program.Set("lookup", s.Lookup);
+            program.Set("saturation", s.Saturation);
+            program.Set("lens", s.Lens);
+            Rl.BeginShaderMode(program.Shader);
         }
         Rl.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);
         if (!neutral) Rl.EndShaderMode();

@@ -27,6 +27,8 @@ internal sealed class SceneDrawer : IDisposable
     private readonly Texture _blob;
     private readonly Texture _dot;
     private readonly Mesh _shadowQuad = PrimitiveMeshes.Plane(1f, 1f, 1);
+    private readonly Mesh _screenQuad = ScreenQuad();
+    private Raylib_cs.Material _sky;
     private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
     private readonly Dictionary<InstancedProps, InstanceSet> _instanceSets = new(ReferenceEqualityComparer.Instance);
     private Matrix4x4[] _instanceScratch = new Matrix4x4[256];
@@ -41,6 +43,7 @@ internal sealed class SceneDrawer : IDisposable
         _lit = MaterialFor(shaders.Lit);
         _instanced = MaterialFor(shaders.Instanced);
         _water = MaterialFor(shaders.Water);
+        _sky = MaterialFor(shaders.Sky);
         _blob = RadialTexture(64, 0.7f, "blob shadow");
         _dot = RadialTexture(32, 1.2f, "particle");
     }
@@ -49,6 +52,19 @@ internal sealed class SceneDrawer : IDisposable
     {
         var m = Rl.LoadMaterialDefault();
         m.Shader = program.Shader;
+        return m;
+    }
+
+    /// <summary>Two triangles covering clip space; the sky's vertex shader places them.</summary>
+    private static Mesh ScreenQuad()
+    {
+        var m = new Mesh
+        {
+            Name = "screen quad",
+            Vertices = [new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)],
+            Indices = [0, 1, 2, 0, 2, 3],
+        };
+        m.MarkChanged();
         return m;
     }
 
@@ -76,15 +92,8 @@ internal sealed class SceneDrawer : IDisposable
         var sunDir = sun is null ? DefaultSun : Vector3.Normalize(sun.Direction);
         var sunColor = sun is null ? new Vector3(1f, 0.96f, 0.88f) : sun.Color.Rgb() * sun.Intensity;
 
-        if (camera.ClearFlags == CameraClearFlags.Sky)
-        {
-            Rl.ClearBackground(env.SkyHorizonColor.ToRaylib());
-            DrawSky(env, sunDir);
-        }
-        else
-        {
-            Rl.ClearBackground(camera.BackgroundColor.ToRaylib());
-        }
+        bool sky = camera.ClearFlags == CameraClearFlags.Sky;
+        Rl.ClearBackground((sky ? env.SkyHorizonColor : camera.BackgroundColor).ToRaylib());
 
         Begin3D();
         SetLighting(_shaders.Lit, env, sunDir, sunColor);
@@ -97,6 +106,8 @@ internal sealed class SceneDrawer : IDisposable
         DrawShadows(engine, terrain);
         DrawRenderers(engine);
         DrawInstanced(engine);
+        // The sky after the solid world, so it shades only the pixels still empty.
+        if (sky) DrawSky(env, sunDir);
         DrawWater(engine, env);
         DrawTransparent();
         DrawParticles(engine);
@@ -120,10 +131,11 @@ internal sealed class SceneDrawer : IDisposable
         sky.Set("sunDisc", env.SunDiscColor.Rgb());
         sky.Set("sunCos", env.SunDiscSize > 0f ? MathF.Cos(env.SunDiscSize * MathF.PI / 180f) : 2f);
         sky.Set("stars", env.Stars);
-        Rl.BeginShaderMode(sky.Shader);
-        Rl.DrawRectangle(0, 0, View.Width, View.Height, Raylib_cs.Color.White);
-        Rl.EndShaderMode();
-        Stats.DrawCalls++;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawMesh(_screenQuad, _sky, Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void Begin3D()
@@ -438,5 +450,6 @@ internal sealed class SceneDrawer : IDisposable
         Rl.MemFree(_lit.Maps);
         Rl.MemFree(_instanced.Maps);
         Rl.MemFree(_water.Maps);
+        Rl.MemFree(_sky.Maps);
     }
 }

@@ -10,7 +10,8 @@ internal sealed class ShaderLibrary : IDisposable
     public ShaderProgram Instanced { get; }
     public ShaderProgram Water { get; }
     public ShaderProgram Sky { get; }
-    public ShaderProgram Post { get; }
+    private readonly Dictionary<PostFeatures, ShaderProgram> _post = new();
+    private readonly string _postSource;
 
     public unsafe ShaderLibrary()
     {
@@ -20,11 +21,22 @@ internal sealed class ShaderLibrary : IDisposable
         // Instanced drawing reads each copy's matrix from this attribute.
         Instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Instanced.Shader, "instanceTransform");
         Water = new ShaderProgram("water", Source("water.vs"), Source("water.fs"));
-        Sky = new ShaderProgram("sky", null, Source("sky.fs"));
-        Post = new ShaderProgram("post", null, Source("post.fs"));
+        Sky = new ShaderProgram("sky", Source("sky.vs"), Source("sky.fs"));
+        _postSource = Source("post.fs");
     }
 
-    public IEnumerable<ShaderProgram> All => [Lit, Instanced, Water, Sky, Post];
+    public IEnumerable<ShaderProgram> All => [Lit, Instanced, Water, Sky, .. _post.Values];
+
+    /// <summary>The screen pass with just these effects compiled in; built the first time it is asked for.</summary>
+    public ShaderProgram Post(PostFeatures features)
+    {
+        if (_post.TryGetValue(features, out var p)) return p;
+        var defines = string.Concat(Enum.GetValues<PostFeatures>().Where(f => f != PostFeatures.None && features.HasFlag(f)).Select(f => $"#define {f.ToString().ToUpperInvariant()}\n"));
+        int eol = _postSource.IndexOf('\n', StringComparison.Ordinal) + 1;
+        p = new ShaderProgram($"post {features}", null, _postSource[..eol] + defines + _postSource[eol..]);
+        _post[features] = p;
+        return p;
+    }
 
     internal static string Source(string name)
     {

@@ -51,6 +51,7 @@ public sealed class WindowHost
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
+        if (_options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Rl.IsWindowReady())
@@ -72,7 +73,7 @@ public sealed class WindowHost
             foreach (var p in shaders.All)
                 if (!p.IsValid) log.Error($"shader '{p.Name}' did not compile; the window falls back to raylib's default", "window");
             using var drawer = new SceneDrawer(gpu, shaders);
-            using var post = new PostProcessor(shaders.Post);
+            using var post = new PostProcessor(shaders);
             using var ui = new UiRenderer();
             using var fonts = new FontCache();
             using var audio = new AudioDevice();

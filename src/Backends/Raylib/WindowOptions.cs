@@ -24,6 +24,9 @@ public sealed class WindowOptions
     /// </summary>
     public float FixedFrameTime { get; init; }
 
+    /// <summary>Multisampled edges on the screen (4×); costs fill on a software renderer.</summary>
+    public bool Antialias { get; init; }
+
     /// <summary>Fraction of the window's resolution the 3D scene is drawn at (0.25 to 1).</summary>
     public float RenderScale { get; init; } = 1f;
 }

@@ -6,7 +6,8 @@ namespace Dinostride.Content.Showcase;
 
 /// <summary>
 /// A camera looking along +Z at a red box on the +X side and a blue box on the −X side, on plain grey:
-/// if the red box shows on the right the world is drawn unmirrored.
+/// if the red box shows on the right the world is drawn unmirrored. Below them a screen shows what a second
+/// camera sees through a render texture: a yellow box on its right and a cyan one above, far off to the side.
 /// </summary>
 public static class MirrorCheckScene
 {
@@ -18,6 +19,25 @@ public static class MirrorCheckScene
         Box(engine, "plus x", new Vector3(3f, 0f, 10f), new Color(0.9f, 0.1f, 0.1f));
         Box(engine, "minus x", new Vector3(-3f, 0f, 10f), new Color(0.1f, 0.1f, 0.9f));
         Box(engine, "plus y", new Vector3(0f, 2.5f, 10f), new Color(0.1f, 0.8f, 0.1f));
+
+        var target = new RenderTexture(320, 180) { Name = "monitor" };
+        var remote = engine.CreateObject("Monitor Camera");
+        remote.Transform.Position = new Vector3(200f, 0f, 0f);
+        var rc = remote.AddComponent<Camera>();
+        rc.ClearFlags = CameraClearFlags.SolidColor;
+        rc.BackgroundColor = new Color(0.1f, 0.1f, 0.1f);
+        rc.TargetTexture = target;
+        rc.Depth = -1f;
+        Box(engine, "monitor plus x", new Vector3(203f, 0f, 10f), new Color(0.95f, 0.9f, 0.1f));
+        Box(engine, "monitor plus y", new Vector3(200f, 2.5f, 10f), new Color(0.1f, 0.9f, 0.9f));
+
+        var screen = engine.CreateObject("Monitor");
+        screen.Transform.Position = new Vector3(0f, -3.2f, 10f);
+        // The plane faces +Y; turned to face the main camera, its texture's top is up.
+        screen.Transform.Rotation = MathX.Euler(-90f, 0f, 0f);
+        var sr = screen.AddComponent<MeshRenderer>();
+        sr.Mesh = PrimitiveMeshes.Plane(4f, 2.25f, 1);
+        sr.Material = new Material { Name = "monitor", RenderTexture = target, Lit = false };
     }
 
     private static void Box(Engine engine, string name, Vector3 at, Color color)

@@ -13,7 +13,7 @@ public static class ShowcaseScene
 {
     public static readonly Vector3 CameraPosition = new(4f, 15f, -88f);
 
-    public static void Build(Engine engine, ShowcaseVariant variant)
+    public static void Build(Engine engine, ShowcaseVariant variant, bool withUi = true)
     {
         var envObj = engine.CreateObject("Environment");
         var env = envObj.AddComponent<RenderEnvironment>();
@@ -33,8 +33,9 @@ public static class ShowcaseScene
         BuildLand(engine);
         BuildProps(engine);
         BuildCreatures(engine);
+        BuildLandmarks(engine);
         BuildParticles(engine, variant, camera);
-        ShowcaseUiPanel.Build(engine);
+        if (withUi) ShowcaseUiPanel.Build(engine);
     }
 
     private static Camera BuildCamera(Engine engine, ShowcaseVariant variant)
@@ -151,6 +152,57 @@ public static class ShowcaseScene
         text.Text = "-25";
         text.Size = 1.1f;
         text.Color = new Color(1f, 0.86f, 0.25f);
+    }
+
+    /// <summary>A textured banner and a cluster of see-through ice crystals.</summary>
+    private static void BuildLandmarks(Engine engine)
+    {
+        var field = ShowcaseLand.Build();
+        var at = new Vector3(-14f, 0f, -68f);
+        at.Y = field.SampleHeight(at.X, at.Z);
+        var pole = engine.CreateObject("Banner pole");
+        pole.Transform.Position = at + new Vector3(0f, 2.5f, 0f);
+        var pr = pole.AddComponent<MeshRenderer>();
+        pr.Mesh = PrimitiveMeshes.Cylinder(0.08f, 5f, 8, new Color(0.35f, 0.27f, 0.2f));
+        pr.Material = new Material { Name = "wood" };
+
+        var flag = engine.CreateObject("Banner");
+        flag.Transform.Position = at + new Vector3(1.45f, 4f, 0f);
+        flag.Transform.Rotation = MathX.Euler(-90f, 0f, 0f);
+        var fr = flag.AddComponent<MeshRenderer>();
+        fr.Mesh = PrimitiveMeshes.Plane(2.8f, 1.8f, 1);
+        fr.Material = new Material { Name = "banner", Texture = BannerTexture(), DoubleSided = true };
+
+        var ice = new Material { Name = "ice", Color = new Color(0.6f, 0.85f, 1f, 0.55f), Transparent = true, Emission = new Color(0.05f, 0.1f, 0.16f) };
+        var crystals = new (Vector3 Offset, float Tilt, float Height)[] { (Vector3.Zero, 0f, 3.2f), (new(0.9f, 0f, 0.3f), 18f, 2.2f), (new(-0.8f, 0f, 0.5f), -22f, 1.8f) };
+        var spot = new Vector3(-15f, 0f, -52f);
+        foreach (var (offset, tilt, height) in crystals)
+        {
+            var c = engine.CreateObject("Ice crystal");
+            var p = spot + offset;
+            c.Transform.Position = p with { Y = field.SampleHeight(p.X, p.Z) - 0.2f };
+            c.Transform.Rotation = MathX.Euler(0f, 20f, tilt);
+            var r = c.AddComponent<MeshRenderer>();
+            r.Mesh = PrimitiveMeshes.Cone(0.5f, height, 6);
+            r.Material = ice;
+        }
+    }
+
+    /// <summary>Stripes with a round emblem, drawn into a texture the way the game makes its sprites.</summary>
+    private static Texture BannerTexture()
+    {
+        var t = new Texture(64, 40) { Name = "banner" };
+        var red = new Color(0.72f, 0.16f, 0.12f);
+        var cream = new Color(0.95f, 0.88f, 0.7f);
+        for (int y = 0; y < t.Height; y++)
+            for (int x = 0; x < t.Width; x++)
+            {
+                float dx = x - 32f, dy = y - 20f;
+                bool emblem = dx * dx + dy * dy < 100f;
+                bool stripe = y / 5 % 2 == 0;
+                t[x, y] = emblem ? new Color(0.2f, 0.25f, 0.2f) : stripe ? red : cream;
+            }
+        return t;
     }
 
     private static void BuildParticles(Engine engine, ShowcaseVariant variant, Camera camera)

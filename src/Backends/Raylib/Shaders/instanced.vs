@@ -13,6 +13,19 @@ out vec2 fragTexCoord;
 out vec4 fragColor;
 out vec3 fragNormal;
 
+uniform vec3 viewPosition;
+uniform vec3 fogParams;      // start, end, exponential density
+
+out float fragFog;
+
+// Fog per vertex: it changes over tens of metres, far slower than the triangles, and saves the pixels the work.
+float fogAmount(float d)
+{
+    float linear = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+    float haze = 1.0 - exp(-fogParams.z * max(d - fogParams.x, 0.0));
+    return clamp(max(linear, haze), 0.0, 1.0);
+}
+
 void main()
 {
     vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -20,5 +33,6 @@ void main()
     fragTexCoord = vertexTexCoord;
     fragColor = vertexColor;
     fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+    fragFog = fogAmount(length(fragPosition - viewPosition));
     gl_Position = mvp * world;
 }

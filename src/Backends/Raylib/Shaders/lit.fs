@@ -4,27 +4,19 @@ in vec3 fragPosition;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 in vec3 fragNormal;
+in float fragFog;
 
 uniform sampler2D texture0;
 uniform vec4 colDiffuse;
 uniform vec3 sunDirection;   // direction the light travels
 uniform vec3 sunColor;
 uniform vec3 ambientColor;
-uniform vec3 viewPosition;
 uniform vec3 fogColor;
-uniform vec3 fogParams;      // start, end, exponential density
 uniform float litAmount;     // 1 lit, 0 unlit
 uniform vec3 emission;
 uniform float fogFadesAlpha; // 1: fade out in fog instead of taking its colour (decals such as shadows)
 
 out vec4 finalColor;
-
-float fogAmount(float d)
-{
-    float linear = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-    float haze = 1.0 - exp(-fogParams.z * max(d - fogParams.x, 0.0));
-    return clamp(max(linear, haze), 0.0, 1.0);
-}
 
 void main()
 {
@@ -39,7 +31,7 @@ void main()
     vec3 ambient = ambientColor * mix(0.55, 1.0, hemi);
     vec3 lit = base.rgb * (ambient + sunColor * diffuse);
     vec3 color = mix(base.rgb, lit, litAmount) + emission;
-    float f = fogAmount(length(fragPosition - viewPosition));
+    float f = fragFog;
     if (fogFadesAlpha > 0.5)
         finalColor = vec4(color, base.a * (1.0 - f));
     else

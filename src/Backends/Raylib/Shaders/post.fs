@@ -1,7 +1,8 @@
 #version 330
 // All screen effects in one pass, to stay inside one full-screen fill on a software renderer:
 // lens distortion (a UV remap), the camera blur and the settings' blur, bloom with a soft threshold,
-// saturation, and the icy colour grade at the lookup intensity.
+// saturation, and the icy colour grade at the lookup intensity. Each effect is compiled in only when it
+// is on (the host prepends its #defines): a software renderer runs both sides of a branch on a uniform.
 in vec2 fragTexCoord;
 
 uniform sampler2D texture0;
@@ -23,14 +24,15 @@ float luma(vec3 c) { return dot(c, vec3(0.2126, 0.7152, 0.0722)); }
 void main()
 {
     vec2 uv = fragTexCoord;
-    if (lens.x != 0.0)
+#ifdef LENS
     {
         vec2 d = uv - 0.5;
         float r2 = dot(d, d);
         uv = 0.5 + d * (1.0 + lens.x * (lens.y - lens.z) * 4.0 * r2);
     }
+#endif
     vec3 c = texture(texture0, uv).rgb;
-    if (blurRadius > 0.0)
+#ifdef BLUR
     {
         vec3 sum = c * 2.0;
         for (int i = 0; i < 8; i++)
@@ -40,7 +42,8 @@ void main()
         }
         c = sum / 18.0;
     }
-    if (bloomSoft > 0.0)
+#endif
+#ifdef BLOOM
     {
         // Knee from (1 - soft * 0.15) up to full brightness; more soft threshold lets more of the image glow.
         float knee = clamp(bloomSoft * 0.15, 0.0, 0.75);
@@ -55,12 +58,16 @@ void main()
         }
         c += glow / 8.0 * 0.6;
     }
-    if (saturation != 1.0) c = mix(vec3(luma(c)), c, saturation);
-    if (lookup > 0.0)
+#endif
+#ifdef SATURATION
+    c = mix(vec3(luma(c)), c, saturation);
+#endif
+#ifdef LOOKUP
     {
         float l = luma(c);
         vec3 icy = mix(vec3(l), c, 0.35) * vec3(0.70, 0.90, 1.20) + vec3(0.03, 0.08, 0.16);
         c = mix(c, icy, clamp(lookup, 0.0, 1.0));
     }
+#endif
     finalColor = vec4(c, 1.0);
 }

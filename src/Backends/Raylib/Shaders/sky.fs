@@ -1,8 +1,6 @@
 #version 330
 // The sky behind everything: a view ray per pixel from the camera basis, a three-colour gradient,
 // the sun (or moon) disc with a halo, and stars at night.
-in vec2 fragTexCoord;
-
 uniform vec2 resolution;
 uniform vec3 camForward;
 uniform vec3 camRight;
