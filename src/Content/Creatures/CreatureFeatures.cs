@@ -28,9 +28,9 @@ public static class CreatureFeatures
         for (int i = 0; i < steps; i++)
         {
             float a0 = (-100f + 200f * i / steps) * MathX.Deg2Rad, a1 = (-100f + 200f * (i + 1) / steps) * MathX.Deg2Rad;
-            // The sides curl forward around the neck, so the shield reads from the side as well as the front.
-            var e0 = centre + (Vector3.UnitX * (MathF.Sin(a0) * 0.9f) + planeUp * MathF.Cos(a0) + f * (0.25f * MathF.Abs(MathF.Sin(a0)))) * radius;
-            var e1 = centre + (Vector3.UnitX * (MathF.Sin(a1) * 0.9f) + planeUp * MathF.Cos(a1) + f * (0.25f * MathF.Abs(MathF.Sin(a1)))) * radius;
+            // The sides sweep back over the neck like a collar, so the shield reads from the side as well as the front.
+            var e0 = centre + (Vector3.UnitX * (MathF.Sin(a0) * 0.8f) + planeUp * MathF.Cos(a0) - f * (0.55f * MathF.Abs(MathF.Sin(a0)))) * radius;
+            var e1 = centre + (Vector3.UnitX * (MathF.Sin(a1) * 0.8f) + planeUp * MathF.Cos(a1) - f * (0.55f * MathF.Abs(MathF.Sin(a1)))) * radius;
             var hub = centre + f * (radius * 0.15f);
             m.TwoSided(hub, e0, e1, head, head, head, inner, inner * 0.85f, inner * 0.85f);
             // Scalloped edge knobs.
@@ -188,7 +188,8 @@ public static class CreatureFeatures
     /// <summary>Membrane wings from the arm to a long finger, back to the hips (pteranodon).</summary>
     public static void Wings(CreatureMeshBuilder m, float span)
     {
-        Color membrane = m.Palette.Accent, edge = m.Palette.Marking;
+        // The membrane keeps to the accent colour; the bright marking is saved for the crest.
+        Color membrane = m.Palette.Accent, edge = (m.Palette.Accent * 0.7f) with { A = 1f };
         int root = m.Bone("root");
         foreach (var side in new[] { "L", "R" })
         {

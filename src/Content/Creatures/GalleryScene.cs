@@ -102,8 +102,10 @@ public static class GalleryScene
     private static void Place(Engine engine, GalleryDirector director, SpeciesArt art, Vector3 at, int skin, HeightField field, float offset, float labelSize)
     {
         at.Y = field.SampleHeight(at.X, at.Z);
-        // Three-quarter view: facing right and a little towards the camera.
-        var c = CreatureFactory.Create(engine, art, at, 122f, skin, scriptedHost: true, ground: field);
+        // Three-quarter view: facing right and a little towards the camera. The flier faces the camera, so its
+        // wings spread across the view instead of reaching at the lens.
+        float heading = art.Species.CanFly ? 165f : 122f;
+        var c = CreatureFactory.Create(engine, art, at, heading, skin, scriptedHost: true, ground: field);
         c.Treadmill = true;
         var host = c.GameObject.GetComponent<ScriptedCreatureHost>()!;
         // The crowd behind the gallery goes unlabelled; it is there to fill the frame.

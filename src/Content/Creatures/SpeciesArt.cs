@@ -199,7 +199,7 @@ public sealed record SpeciesArt(
                 new CreaturePalette("Forest", C(0.32f, 0.42f, 0.3f), C(0.7f, 0.72f, 0.55f), C(0.2f, 0.3f, 0.55f), C(0.9f, 0.8f, 0.45f), SkinPattern.Plain)),
         (m, b) =>
         {
-            CreatureFeatures.Frill(m, b, 1.45f, 68f);
+            CreatureFeatures.Frill(m, b, 1.5f, 45f);
             var h = m.At("head");
             var f = b.HeadForward;
             var up = Vector3.Normalize(Vector3.UnitY - f * Vector3.Dot(Vector3.UnitY, f));

@@ -71,4 +71,41 @@ public sealed class GallerySceneTests
         }
         Assert.Same(steps[0], GalleryDirector.StepAt(steps, t + 0.01f));
     }
+
+    [Fact]
+    public void At_1280_by_720_every_species_is_in_view_big_enough_to_see_and_mostly_unhidden()
+    {
+        using var engine = new Engine(new EngineOptions { Strict = true, Log = new Log(new MemoryLogSink()) });
+        GameScenes.Register(engine);
+        engine.Scenes.LoadNow(GalleryScene.Name);
+        new HeadlessHost(engine).RunFrames(90);
+        var cam = engine.FindObjectOfType<Camera>()!;
+        var rects = new List<(string Name, float X0, float Y0, float X1, float Y1, float Depth)>();
+        foreach (var c in engine.FindObjectsOfType<CreatureController>())
+        {
+            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue, depth = 0f;
+            foreach (var v in c.Rig!.Mesh.Vertices)
+            {
+                var s = cam.WorldToScreen(c.Transform.TransformPoint(v), 1280f, 720f);
+                Assert.NotNull(s);
+                x0 = MathF.Min(x0, s.Value.X); x1 = MathF.Max(x1, s.Value.X);
+                y0 = MathF.Min(y0, s.Value.Y); y1 = MathF.Max(y1, s.Value.Y);
+                depth = s.Value.Z;
+            }
+            Assert.True(x0 >= 0f && x1 <= 1280f && y0 >= 0f && y1 <= 720f, $"{c.Species.Name} spills out of the frame: {x0},{y0} to {x1},{y1}");
+            Assert.True(x1 - x0 > 20f, $"{c.Species.Name} is only {x1 - x0} pixels wide");
+            rects.Add((c.Species.Name, x0, y0, x1, y1, depth));
+        }
+        // Nearer creatures may overlap the feet of farther ones, but never hide most of them.
+        foreach (var far in rects)
+        {
+            float area = (far.X1 - far.X0) * (far.Y1 - far.Y0);
+            foreach (var near in rects.Where(r => r.Depth < far.Depth))
+            {
+                float w = MathF.Min(far.X1, near.X1) - MathF.Max(far.X0, near.X0);
+                float h = MathF.Min(far.Y1, near.Y1) - MathF.Max(far.Y0, near.Y0);
+                if (w > 0f && h > 0f) Assert.True(w * h < area * 0.35f, $"{near.Name} hides {w * h / area:P0} of {far.Name}");
+            }
+        }
+    }
 }

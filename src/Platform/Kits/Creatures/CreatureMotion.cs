@@ -101,6 +101,7 @@ public sealed class CreatureMotion
         Sniff = CreatureMath.Approach(Sniff, alive && still && IdleInput == CreatureIdle.Sniff ? 1f : 0f, 3f, dt);
         Shake = CreatureMath.Approach(Shake, alive && still && IdleInput == CreatureIdle.Shake ? 1f : 0f, 4f, dt);
         Death = MathF.Min(1f, Dead ? Death + dt * 1.2f : MathF.Max(0f, Death - dt * 2f));
-        Fly = CreatureMath.Approach(Fly, controller.IsFlying ? 1f : 0f, 3f, dt);
+        // Wings open fast on take-off and fold a little slower after landing.
+        Fly = CreatureMath.Approach(Fly, controller.IsFlying ? 1f : 0f, controller.IsFlying ? 8f : 4f, dt);
     }
 }

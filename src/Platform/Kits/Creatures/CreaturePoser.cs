@@ -161,8 +161,8 @@ public sealed class CreaturePoser
             var (wing, tip) = _rig.Wings[i];
             float side = i == 0 ? -1f : 1f;
             // Folded on the ground: the arm swept back and down along the flank, the finger trailing behind.
-            float flap = beat * fly - fold * 55f;
-            float back = fold * 70f;
+            float flap = beat * fly - fold * 25f;
+            float back = fold * 80f;
             pose.Rotations[wing] = CreatureMath.YawPitchRoll(side * back, 0f, side * flap);
             pose.Rotations[tip] = CreatureMath.YawPitchRoll(side * fold * 25f, 0f, side * (beat * 0.4f * fly - fold * 10f));
         }
