@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dinostride.Platform.Animation;
+using Dinostride.Platform.Audio;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Kits.Creatures;
 using Dinostride.Platform.Physics;
@@ -106,7 +107,17 @@ public static class CreatureFactory
         jawCollider.Center = model.JawCentre;
         jawCollider.IsTrigger = true;
 
+        var voice = creature.AddComponent<AudioSource>();
+        voice.playOnAwake = false;
+        var feet = creature.AddComponent<AudioSource>();
+        feet.playOnAwake = false;
+
         var controller = Controllers[species.Name](creature);
+        controller.Voice = voice;
+        controller.Feet = feet;
+        controller.FootstepClip = Sounds.Value.Footstep;
+        controller.RoarClip = Sounds.Value.Roar;
+        controller.PainClip = Sounds.Value.Pain;
         controller.Rig = rig;
         controller.Renderer = renderer;
         controller.Ground = ground;
@@ -115,6 +126,10 @@ public static class CreatureFactory
         controller.JawBone = jawObj.Transform;
         return controller;
     }
+
+    // Synthesized once, on first use, and shared by every creature.
+    private static readonly Lazy<(AudioClip Footstep, AudioClip Roar, AudioClip Pain)> Sounds =
+        new(() => (ClipSynth.Footstep(), ClipSynth.Roar(), ClipSynth.Bite()));
 
     /// <summary>One material for every dinosaur: white, lit, so vertex colours carry the skin.</summary>
     public static Material SharedMaterial { get; } = new() { Name = "creature", Color = Color.White, Lit = true };

@@ -179,4 +179,27 @@ public sealed class SpeciesLocomotionTests
         var rel = Quaternion.Concatenate(c.Pose!.ModelRotations[c.Rig!.Jaw], Quaternion.Inverse(c.Pose.ModelRotations[c.Rig.Head]));
         return MathX.Angle(rel, Quaternion.Identity);
     }
+
+    [Fact]
+    public void Footfalls_and_roars_reach_the_mixer_low_for_giants_and_high_for_small_ones()
+    {
+        float FootPitch(string species, out bool roared)
+        {
+            using var arena = new CreatureArena(species, bumps: 0.1f);
+            arena.Inputs.vertical = 1f;
+            arena.Host.RunSeconds(2f);
+            var steps = arena.Engine.Audio.Voices.Where(v => v.Clip == arena.Creature.FootstepClip).ToList();
+            Assert.NotEmpty(steps);
+            arena.Inputs.vertical = 0f;
+            arena.Host.RunSeconds(1.5f);
+            arena.Inputs.Action = CreatureIdle.Roar;
+            arena.Host.RunFrames(10);
+            roared = arena.Engine.Audio.Voices.Any(v => v.Clip == arena.Creature.RoarClip && v.EffectivePitch == arena.Creature.Species.VoicePitch);
+            return steps[0].EffectivePitch;
+        }
+        float big = FootPitch("Brachiosaur", out bool bigRoared);
+        float small = FootPitch("Compsognathus", out bool smallRoared);
+        Assert.True(bigRoared && smallRoared);
+        Assert.True(big < 1f && small > 1.5f, $"brachiosaur steps at pitch {big}, compsognathus at {small}");
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dinostride.Platform.Animation;
+using Dinostride.Platform.Audio;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Physics;
 using Dinostride.Platform.Rendering;
@@ -70,7 +71,16 @@ public abstract class CreatureController : Component
     public SkeletonPose? Pose => _pose;
     public CreatureMotion Motion => _motion;
 
-    /// <summary>Feet that touched down (leg index), and roars; a sound player listens to these.</summary>
+    /// <summary>The creature's voice and footfalls play on this source; the clips are shared content.</summary>
+    public AudioSource? Voice { get; set; }
+
+    /// <summary>Footfalls have their own source: a source's pitch applies to everything playing on it.</summary>
+    public AudioSource? Feet { get; set; }
+    public AudioClip? FootstepClip { get; set; }
+    public AudioClip? RoarClip { get; set; }
+    public AudioClip? PainClip { get; set; }
+
+    /// <summary>Feet that touched down (leg index), and roars, for anything else that listens.</summary>
     public event Action<CreatureController, int>? Footstep;
     public event Action<CreatureController>? Roared;
 
@@ -103,6 +113,9 @@ public abstract class CreatureController : Component
             _poser = new CreaturePoser(Rig, Species);
         }
         ViewPoint ??= Engine.FindWithTag("MainCamera")?.Transform;
+        if (Voice is not null) Voice.pitch = Species.VoicePitch;
+        // Big feet thud low, small ones patter.
+        if (Feet is not null) Feet.pitch = Math.Clamp(1.4f / MathF.Sqrt(Rig?.HipHeight ?? 1f), 0.45f, 2.2f);
         _yaw = MathX.ToEuler(Transform.Rotation).Y;
         GroundHeight = SampleGround(Transform.Position.X, Transform.Position.Z);
         _started = true;
@@ -134,7 +147,7 @@ public abstract class CreatureController : Component
     {
         if (Host is null) return;
         bool striking = _motion.Attacking;
-        Host.ManageCollision(collision, Species.PitchMax, Species.CrouchMax, null, null,
+        Host.ManageCollision(collision, Species.PitchMax, Species.CrouchMax, Voice, PainClip,
             striking && Species.Attack == AttackKind.Jaw,
             striking && Species.Attack == AttackKind.Head,
             striking && Species.Attack == AttackKind.Tail);
@@ -285,10 +298,22 @@ public abstract class CreatureController : Component
         if (_hasOnGround) Parameters!.SetBool(CreatureParameterNames.OnGround, value);
     }
 
-    private void PlantFeetSound()
+    private void PlantFeetSound() => Step(0, 1.5f);
+
+    private void Step(int leg, float loudness)
     {
         FootstepCount++;
-        Footstep?.Invoke(this, 0);
+        Footstep?.Invoke(this, leg);
+        if (Feet is null || FootstepClip is null) return;
+        float hip = Rig?.HipHeight ?? 1f;
+        Feet.PlayOneShot(FootstepClip, Math.Clamp(0.25f + 0.2f * hip, 0.2f, 1f) * loudness);
+    }
+
+    private void Roar()
+    {
+        RoarCount++;
+        Roared?.Invoke(this);
+        Voice?.PlayOneShot(RoarClip, 1f);
     }
 
     private void Animate(float dt)
@@ -301,11 +326,7 @@ public abstract class CreatureController : Component
         spineY = CreatureMath.Approach(spineY, Math.Clamp(m.LookPitch, -Species.PitchMax, Species.PitchMax), 4f, dt);
         crouch = CreatureMath.Approach(crouch, m.CrouchTarget, 5f, dt);
 
-        if (m.RoarStarted)
-        {
-            RoarCount++;
-            Roared?.Invoke(this);
-        }
+        if (m.RoarStarted) Roar();
 
         if (_pose is null || _poser is null || Rig is null) return;
         // Far from the camera the eye cannot tell 30 poses a second from 60: skip frames, keep the motion.
@@ -316,11 +337,7 @@ public abstract class CreatureController : Component
         _poseDebt = 0f;
         var state = new CreaturePoseInput(Speed, _gait, spineX, spineY, crouch, IsFlying, _airborne, _verticalSpeed, GroundSampler, dt);
         int landed = _poser.Pose(_pose, m, state, Transform);
-        if (landed >= 0 && MathF.Abs(Speed) > 0.15f)
-        {
-            FootstepCount++;
-            Footstep?.Invoke(this, landed);
-        }
+        if (landed >= 0 && MathF.Abs(Speed) > 0.15f) Step(landed, 0.6f + 0.4f * _gait.RunFactor);
         Rig.Skin.Apply(_pose, Rig.BackMesh);
         Rig.Flip();
         if (Renderer is not null) Renderer.Mesh = Rig.Mesh;

@@ -1,3 +1,4 @@
+using Dinostride.Platform.Audio;
 using Dinostride.Platform.Physics;
 
 namespace Dinostride.Platform.Kits.Creatures;
@@ -65,5 +66,5 @@ public interface ICreatureHost
     /// A contact of this creature's body. <paramref name="source"/> and <paramref name="pain"/> are the voice and the
     /// pain sound; the three flags say which of this creature's parts is striking (its attack is under way).
     /// </summary>
-    void ManageCollision(Collision col, float pitch_max, float crouch_max, object? source, object? pain, bool Hit_jaw, bool Hit_head, bool Hit_tail);
+    void ManageCollision(Collision col, float pitch_max, float crouch_max, AudioSource? source, AudioClip? pain, bool Hit_jaw, bool Hit_head, bool Hit_tail);
 }

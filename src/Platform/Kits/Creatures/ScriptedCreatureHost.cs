@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dinostride.Platform.Animation;
+using Dinostride.Platform.Audio;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Physics;
 
@@ -155,7 +156,7 @@ public sealed class ScriptedCreatureHost : Component, ICreatureHost
         IsOnGround = posY <= terrainY + 0.05f + crouch;
     }
 
-    public void ManageCollision(Collision col, float pitch_max, float crouch_max, object? source, object? pain, bool Hit_jaw, bool Hit_head, bool Hit_tail)
+    public void ManageCollision(Collision col, float pitch_max, float crouch_max, AudioSource? source, AudioClip? pain, bool Hit_jaw, bool Hit_head, bool Hit_tail)
     {
         Contacts.Add(col);
     }
