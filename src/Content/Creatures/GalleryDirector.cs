@@ -33,8 +33,8 @@ public sealed class GalleryDirector : Component
 
     public static IReadOnlyList<GalleryStep> FlightCycle { get; } =
     [
-        new("take off", 1.2f, h => { h.Climb = 0.6f; h.vertical = 1f; }),
-        new("fly", 6f, h => h.vertical = 1f),
+        new("take off", 1.6f, h => { h.Climb = 1f; h.vertical = 1f; }),
+        new("circle", 6f, Circle),
         new("glide", 2.5f, h => { h.Climb = -0.15f; h.vertical = 0f; }),
         new("climb", 1.2f, h => { h.Climb = 0.5f; h.vertical = 1f; }),
         new("attack", 2f, h => { h.vertical = 1f; h.leftMouseButton = true; }),
@@ -42,6 +42,13 @@ public sealed class GalleryDirector : Component
         new("idle", 2.5f, h => { }),
         new("eat", 3f, h => h.Action = CreatureIdle.Eat),
     ];
+
+    // Circling on the spot: the stick swings round, so the flier keeps turning and banks into the turn.
+    private static void Circle(ScriptedCreatureHost h)
+    {
+        h.vertical = 1f;
+        h.ViewHeading = MathX.Wrap360(h.ViewHeading + 50f * h.Engine.Time.DeltaTime);
+    }
 
     public static float CycleLength(IReadOnlyList<GalleryStep> steps) => steps.Sum(s => s.Seconds);
 

@@ -18,12 +18,13 @@ public static class GalleryScene
 
     public static readonly Vector3 CameraPosition = new(0f, 8.5f, -16f);
 
-    /// <summary>Rows from front to back: small, middle-sized, giants.</summary>
+    /// <summary>Rows from front to back: small, middle-sized, giants and the flier.</summary>
     public static IReadOnlyList<IReadOnlyList<string>> Rows { get; } =
     [
-        ["Compsognathus", "Oviraptor", "Raptor", "Dimetrodon", "Pteranodon"],
+        ["Compsognathus", "Oviraptor", "Raptor", "Dimetrodon"],
         ["Ankylosaur", "Dilophosaur", "Stegosaur", "Triceratops", "Parasaurolophus"],
-        ["Brachiosaur", "Spinosaur", "Tyrannosaur"],
+        // The flier takes the open sky at the back right, where its wings cross no one.
+        ["Brachiosaur", "Spinosaur", "Tyrannosaur", "Pteranodon"],
     ];
 
     private static readonly float[] RowDepth = [2f, 16f, 36f];
@@ -108,6 +109,8 @@ public static class GalleryScene
         var c = CreatureFactory.Create(engine, art, at, heading, skin, scriptedHost: true, ground: field);
         c.Treadmill = true;
         var host = c.GameObject.GetComponent<ScriptedCreatureHost>()!;
+        // The stick is read relative to the creature's own heading, so "forward" keeps it facing the camera's way.
+        host.ViewHeading = heading;
         // The crowd behind the gallery goes unlabelled; it is there to fill the frame.
         Billboard? label = null;
         if (labelSize > 0f)

@@ -52,7 +52,7 @@ public abstract class CreatureController : Component
     public ICreatureHost? Host { get; private set; }
 
     /// <summary>
-    /// Steps, turns and flies in place: the gaits play at their speeds but the body stays where it is. The
+    /// Steps and flies in place: the gaits play at their speeds but the body stays where it is. The
     /// gallery shows the species this way, side by side.
     /// </summary>
     public bool Treadmill { get; set; }
@@ -197,7 +197,8 @@ public abstract class CreatureController : Component
         // Turn: faster standing, slower at a run; no turning once dead.
         float runFactor = Math.Clamp((MathF.Abs(Speed) - Species.WalkSpeed) / MathF.Max(0.1f, Species.RunSpeed - Species.WalkSpeed), 0f, 1f);
         float turnRate = m.Dead || m.Resting ? 0f : m.TurnInput * Species.TurnSpeed * (1.2f - 0.5f * runFactor);
-        if (!Treadmill) _yaw = MathX.Wrap360(_yaw + turnRate * dt);
+        // On the treadmill a creature may still turn on the spot; it only never travels.
+        _yaw = MathX.Wrap360(_yaw + turnRate * dt);
         m.TurnRate = turnRate;
 
         var rotation = MathX.Euler(0f, _yaw, 0f);

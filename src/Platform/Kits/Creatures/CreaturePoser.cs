@@ -98,7 +98,7 @@ public sealed class CreaturePoser
         pose.Rotations[rig.Root] = CreatureMath.YawPitchRoll(
             -tailSwing * 14f + shake * 5f + sway * 0.6f,
             slope + flightPitch + lean + bitePitch + eatPitch,
-            death * 82f + sway * (1f - death) + shake * 3f);
+            death * 82f + sway * (1f - death) + shake * 3f - turn * 30f * m.Fly);
 
         // Spine: part of the look and the turn.
         float bendYaw = s.SpineX * 0.2f + turn * 10f * (1f - death);
