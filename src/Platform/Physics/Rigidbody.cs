@@ -34,12 +34,21 @@ public sealed class Rigidbody : Component
 
     // Solver state for the running step.
     internal int Slot { get; set; } = -1;
-    internal float InvMass;
+    internal Vector3 InvMass;
     internal Vector3 InvInertia;
     internal Vector3 StepCenterOfMass;
     internal Vector3 AutoCenterOfMass;
     internal float SleepTimer;
     internal float ShapeRadius = 0.5f;
+    internal Vector3 StepPosition, EndPosition, CenterOffset;
+    internal Quaternion StepRotation = Quaternion.Identity, EndRotation = Quaternion.Identity;
+    internal bool StepDynamic;
+    internal int FirstCollider = -1;
+    internal float VolumeSum;
+    internal Vector3 WeightedCenterSum;
+    internal bool HasWrittenPose;
+    internal Vector3 WrittenPosition;
+    internal Quaternion WrittenRotation;
 
     public float Mass
     {

@@ -1,0 +1,239 @@
+using System.Numerics;
+
+namespace Dinostride.Platform.Physics;
+
+/// <summary>
+/// Contact points between two placed shapes. Normals point from <c>b</c> towards <c>a</c>; points within
+/// <c>margin</c> of touching count, so resting contacts stay steady from step to step.
+/// </summary>
+internal static class Narrowphase
+{
+    public static bool Collide(in WorldShape a, in WorldShape b, float margin, ref Manifold m)
+    {
+        m.Clear();
+        bool roundA = a.Kind is ShapeKind.Sphere or ShapeKind.Capsule;
+        bool roundB = b.Kind is ShapeKind.Sphere or ShapeKind.Capsule;
+        if (b.Kind == ShapeKind.Terrain)
+        {
+            if (a.Kind != ShapeKind.Terrain) AgainstTerrain(a, b, margin, ref m);
+        }
+        else if (a.Kind == ShapeKind.Terrain)
+        {
+            AgainstTerrain(b, a, margin, ref m);
+            m.Flip();
+        }
+        else if (roundA && roundB) RoundRound(a, b, margin, ref m);
+        else if (roundA) RoundBox(a, b, margin, ref m);
+        else if (roundB)
+        {
+            RoundBox(b, a, margin, ref m);
+            m.Flip();
+        }
+        else BoxBox(a, b, margin, ref m);
+        return m.Count > 0;
+    }
+
+    /// <summary>Whether the two shapes overlap at all (for triggers).</summary>
+    public static bool Overlap(in WorldShape a, in WorldShape b)
+    {
+        var m = default(Manifold);
+        return Collide(a, b, 0f, ref m) && m.MinSeparation() <= 0f;
+    }
+
+    // ------------------------------------------------------------ spheres and capsules
+
+    private static void RoundRound(in WorldShape a, in WorldShape b, float margin, ref Manifold m)
+    {
+        PhysicsMath.ClosestBetweenSegments(a.P0, a.P1, b.P0, b.P1, out var ca, out var cb);
+        AddRoundPair(ca, a.Radius, cb, b.Radius, margin, ref m);
+        // Capsules lying side by side touch along a line: the ends give the second point that stops them rolling.
+        if (a.Kind == ShapeKind.Capsule)
+        {
+            AddRoundPair(a.P0, a.Radius, PhysicsMath.ClosestOnSegment(a.P0, b.P0, b.P1), b.Radius, margin, ref m);
+            AddRoundPair(a.P1, a.Radius, PhysicsMath.ClosestOnSegment(a.P1, b.P0, b.P1), b.Radius, margin, ref m);
+        }
+        if (b.Kind == ShapeKind.Capsule)
+        {
+            AddRoundPair(PhysicsMath.ClosestOnSegment(b.P0, a.P0, a.P1), a.Radius, b.P0, b.Radius, margin, ref m);
+            AddRoundPair(PhysicsMath.ClosestOnSegment(b.P1, a.P0, a.P1), a.Radius, b.P1, b.Radius, margin, ref m);
+        }
+    }
+
+    private static void AddRoundPair(Vector3 ca, float ra, Vector3 cb, float rb, float margin, ref Manifold m)
+    {
+        var d = ca - cb;
+        float dist = d.Length();
+        float sep = dist - ra - rb;
+        if (sep > margin) return;
+        var n = dist > 1e-6f ? d / dist : Vector3.UnitY;
+        m.Add(ca - n * (ra + sep * 0.5f), n, sep);
+    }
+
+    private static void RoundBox(in WorldShape a, in WorldShape box, float margin, ref Manifold m)
+    {
+        if (a.Kind == ShapeKind.Sphere)
+        {
+            AddBallBox(a.Center, a.Radius, box, margin, ref m);
+            return;
+        }
+        var s = PhysicsMath.ClosestOnSegment(box.Center, a.P0, a.P1);
+        for (int i = 0; i < 4; i++) s = PhysicsMath.ClosestOnSegment(box.ClosestPoint(s), a.P0, a.P1);
+        AddBallBox(s, a.Radius, box, margin, ref m);
+        AddBallBox(a.P0, a.Radius, box, margin, ref m);
+        AddBallBox(a.P1, a.Radius, box, margin, ref m);
+    }
+
+    private static void AddBallBox(Vector3 c, float r, in WorldShape box, float margin, ref Manifold m)
+    {
+        var l = box.ToBoxLocal(c);
+        var h = box.HalfExtents;
+        var clamped = Vector3.Clamp(l, -h, h);
+        if (clamped != l)
+        {
+            var q = box.FromBoxLocal(clamped);
+            var d = c - q;
+            float dist = d.Length();
+            float sep = dist - r;
+            if (sep > margin) return;
+            m.Add(q, dist > 1e-6f ? d / dist : box.AxisY, sep);
+            return;
+        }
+        // Centre inside the box: leave through the nearest face.
+        int axis = 0;
+        float best = h.X - MathF.Abs(l.X);
+        float dy = h.Y - MathF.Abs(l.Y), dz = h.Z - MathF.Abs(l.Z);
+        if (dy < best) { best = dy; axis = 1; }
+        if (dz < best) { best = dz; axis = 2; }
+        var n = axis == 0 ? box.AxisX : axis == 1 ? box.AxisY : box.AxisZ;
+        if (l[axis] < 0f) n = -n;
+        m.Add(c + n * best, n, -best - r);
+    }
+
+    // ------------------------------------------------------------ boxes
+
+    private static void BoxBox(in WorldShape a, in WorldShape b, float margin, ref Manifold m)
+    {
+        var t = a.Center - b.Center;
+        Span<Vector3> axes = stackalloc Vector3[15];
+        axes[0] = a.AxisX; axes[1] = a.AxisY; axes[2] = a.AxisZ;
+        axes[3] = b.AxisX; axes[4] = b.AxisY; axes[5] = b.AxisZ;
+        int k = 6;
+        for (int i = 0; i < 3; i++)
+            for (int j = 3; j < 6; j++)
+                axes[k++] = Vector3.Cross(axes[i], axes[j]);
+
+        float minOverlap = float.PositiveInfinity;
+        var normal = Vector3.UnitY;
+        for (int i = 0; i < 15; i++)
+        {
+            var axis = axes[i];
+            float len2 = axis.LengthSquared();
+            if (len2 < 1e-6f) continue;
+            axis /= MathF.Sqrt(len2);
+            float overlap = Radius(a, axis) + Radius(b, axis) - MathF.Abs(Vector3.Dot(t, axis));
+            if (overlap < -margin) return;
+            // Prefer face axes: edge axes win only when clearly better, which keeps resting boxes flat.
+            float weighted = i < 6 ? overlap : overlap * 1.05f + 1e-3f;
+            if (weighted < minOverlap)
+            {
+                minOverlap = weighted;
+                normal = Vector3.Dot(t, axis) < 0f ? -axis : axis;
+            }
+        }
+
+        float topB = Vector3.Dot(b.Center, normal) + Radius(b, normal);
+        float bottomA = Vector3.Dot(a.Center, normal) - Radius(a, normal);
+        Span<Vector3> corners = stackalloc Vector3[8];
+        Corners(a, corners);
+        foreach (var v in corners)
+        {
+            float sep = Vector3.Dot(v, normal) - topB;
+            if (sep <= margin && Within(b, v, margin - MathF.Min(sep, 0f))) m.Add(v, normal, sep);
+        }
+        Corners(b, corners);
+        foreach (var w in corners)
+        {
+            float sep = bottomA - Vector3.Dot(w, normal);
+            if (sep <= margin && Within(a, w, margin - MathF.Min(sep, 0f))) m.Add(w, normal, sep);
+        }
+        if (m.Count == 0)
+        {
+            // Edge against edge: one point between the two closest points.
+            var pa = a.ClosestPoint(b.Center);
+            var pb = b.ClosestPoint(pa);
+            pa = a.ClosestPoint(pb);
+            float sep = bottomA - topB;
+            m.Add((pa + pb) * 0.5f, normal, MathF.Min(sep, 0f) < -margin ? sep : MathF.Min(sep, margin));
+        }
+    }
+
+    private static float Radius(in WorldShape box, Vector3 axis) =>
+        MathF.Abs(Vector3.Dot(box.AxisX, axis)) * box.HalfExtents.X +
+        MathF.Abs(Vector3.Dot(box.AxisY, axis)) * box.HalfExtents.Y +
+        MathF.Abs(Vector3.Dot(box.AxisZ, axis)) * box.HalfExtents.Z;
+
+    private static bool Within(in WorldShape box, Vector3 p, float slack)
+    {
+        var l = Vector3.Abs(box.ToBoxLocal(p));
+        var h = box.HalfExtents + new Vector3(slack);
+        return l.X <= h.X && l.Y <= h.Y && l.Z <= h.Z;
+    }
+
+    public static void Corners(in WorldShape box, Span<Vector3> into)
+    {
+        var x = box.AxisX * box.HalfExtents.X;
+        var y = box.AxisY * box.HalfExtents.Y;
+        var z = box.AxisZ * box.HalfExtents.Z;
+        int i = 0;
+        for (int sx = -1; sx <= 1; sx += 2)
+            for (int sy = -1; sy <= 1; sy += 2)
+                for (int sz = -1; sz <= 1; sz += 2)
+                    into[i++] = box.Center + x * sx + y * sy + z * sz;
+    }
+
+    // ------------------------------------------------------------ terrain
+
+    private static void AgainstTerrain(in WorldShape a, in WorldShape terrain, float margin, ref Manifold m)
+    {
+        var f = terrain.Field;
+        if (f is null) return;
+        if (a.Kind == ShapeKind.Box)
+        {
+            Span<Vector3> corners = stackalloc Vector3[8];
+            Corners(a, corners);
+            foreach (var v in corners) AddBallTerrain(v, 0f, f, margin, ref m);
+            return;
+        }
+        AddBallTerrain(a.P0, a.Radius, f, margin, ref m);
+        if (a.Kind == ShapeKind.Sphere) return;
+        AddBallTerrain(a.P1, a.Radius, f, margin, ref m);
+        // A long capsule lying over a bump: sample along it, about once per cell.
+        float len = Vector3.Distance(a.P0, a.P1);
+        int inner = Math.Min((int)(len / f.CellSize), Manifold.Capacity - 2);
+        for (int i = 1; i <= inner; i++) AddBallTerrain(Vector3.Lerp(a.P0, a.P1, i / (inner + 1f)), a.Radius, f, margin, ref m);
+    }
+
+    private static void AddBallTerrain(Vector3 c, float r, HeightField f, float margin, ref Manifold m)
+    {
+        float h = f.SampleHeight(c.X, c.Z);
+        // Quick reject before the normal is sampled: even a vertical wall cannot reach a ball this far above.
+        if (c.Y - h > (r + margin) * 4f) return;
+        var n = f.SampleNormal(c.X, c.Z);
+        float sep = (c.Y - h) * n.Y - r;
+        if (sep > margin) return;
+        m.Add(c - n * (r + sep), n, sep);
+    }
+
+    /// <summary>How far (m) a ball at <paramref name="c"/> must rise to sit on the ground; 0 or less when it already does.</summary>
+    public static float TerrainLift(Vector3 c, float r, HeightField f, out Vector3 normal)
+    {
+        float h = f.SampleHeight(c.X, c.Z);
+        if (c.Y - h > r * 5f + 0.01f)
+        {
+            normal = Vector3.UnitY;
+            return -1f;
+        }
+        normal = f.SampleNormal(c.X, c.Z);
+        return h + r / MathF.Max(normal.Y, 0.2f) - c.Y;
+    }
+}
