@@ -10,6 +10,7 @@ namespace Dinostride.Platform.Physics;
 public sealed class HeightField
 {
     private readonly float[] _heights;
+    private readonly float _inverseCell;
     private bool _rangeKnown;
     private float _minHeight, _maxHeight;
 
@@ -24,6 +25,7 @@ public sealed class HeightField
         if (!(size > 0f)) throw new ArgumentOutOfRangeException(nameof(size), "a height field needs a positive size");
         Resolution = resolution;
         Size = size;
+        _inverseCell = (resolution - 1) / size;
         _heights = new float[resolution * resolution];
     }
 
@@ -73,11 +75,17 @@ public sealed class HeightField
     /// <summary>World height of the ground at (x, z), bilinear between samples; edges extend outward.</summary>
     public float SampleHeight(float worldX, float worldZ)
     {
-        float fx = Math.Clamp((worldX - Origin.X) / CellSize, 0f, Resolution - 1);
-        float fz = Math.Clamp((worldZ - Origin.Z) / CellSize, 0f, Resolution - 1);
-        int ix = Math.Min((int)fx, Resolution - 2), iz = Math.Min((int)fz, Resolution - 2);
+        float inv = _inverseCell;
+        int last = Resolution - 1;
+        float fx = (worldX - Origin.X) * inv, fz = (worldZ - Origin.Z) * inv;
+        // Off the field (or not a number) the edge sample holds.
+        fx = fx > 0f ? MathF.Min(fx, last) : 0f;
+        fz = fz > 0f ? MathF.Min(fz, last) : 0f;
+        int ix = Math.Min((int)fx, last - 1), iz = Math.Min((int)fz, last - 1);
         float tx = fx - ix, tz = fz - iz;
-        float h00 = this[ix, iz], h10 = this[ix + 1, iz], h01 = this[ix, iz + 1], h11 = this[ix + 1, iz + 1];
+        int row = iz * Resolution + ix;
+        var heights = _heights;
+        float h00 = heights[row], h10 = heights[row + 1], h01 = heights[row + Resolution], h11 = heights[row + Resolution + 1];
         float h = (h00 * (1 - tx) + h10 * tx) * (1 - tz) + (h01 * (1 - tx) + h11 * tx) * tz;
         return Origin.Y + h;
     }

@@ -12,6 +12,13 @@ internal struct Manifold
 
     public void Clear() => Count = 0;
 
+    /// <summary>Copies only the points in use: most pairs have one or two of the eight.</summary>
+    public void CopyFrom(ref Manifold other)
+    {
+        Count = other.Count;
+        for (int i = 0; i < Count; i++) Points[i] = other.Points[i];
+    }
+
     /// <summary>Adds a point; when full, a deeper point replaces the shallowest; points nearly on top of one another merge.</summary>
     public void Add(Vector3 position, Vector3 normal, float separation)
     {

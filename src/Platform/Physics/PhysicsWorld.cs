@@ -41,6 +41,7 @@ public sealed class PhysicsWorld
     private readonly List<int> _terrains = new();
     private readonly SpatialHash _hash = new();
     private Manifold _scratch;
+    private SolverBody[] _solverBodies = new SolverBody[64];
     private float _dt;
 
     // Touching pairs: looked up by the two collider ids, listed in the order they began.
@@ -239,7 +240,7 @@ public sealed class PhysicsWorld
             var pos = t.Position;
             var rot = t.Rotation;
             // Moved by hand while asleep: it has to notice the world again.
-            if (b.IsSleeping && b.HasWrittenPose && (pos != b.WrittenPosition || rot != b.WrittenRotation)) b.WakeUp();
+            if (b.IsSleeping && b.HasWrittenPose && (Vector3.DistanceSquared(pos, b.WrittenPosition) > 1e-8f || MathF.Abs(Quaternion.Dot(rot, b.WrittenRotation)) < 0.999999f)) b.WakeUp();
             if (b.IsKinematic)
             {
                 b.VelocityRef = b.HasMovePosition ? (b.MoveTarget - pos) / dt : Vector3.Zero;
@@ -468,7 +469,7 @@ public sealed class PhysicsWorld
         pair.BodyA = _colliderBody[i];
         pair.BodyB = _colliderBody[j];
         if (trigger) return;
-        pair.Manifold = _scratch;
+        pair.Manifold.CopyFrom(ref _scratch);
         var ba = pair.BodyA;
         var bb = pair.BodyB;
         bool dynA = ba is not null && ba.StepDynamic, dynB = bb is not null && bb.StepDynamic;
@@ -483,12 +484,33 @@ public sealed class PhysicsWorld
 
     private void Solve()
     {
-        float dt = _dt;
-        float invDt = 1f / dt;
+        float invDt = 1f / _dt;
+        int nb = _bodies.Count;
+        if (_solverBodies.Length < nb + 1) _solverBodies = new SolverBody[Math.Max(nb + 1, _solverBodies.Length * 2)];
+        var sb = _solverBodies;
+        sb[0] = default;
+        for (int i = 0; i < nb; i++)
+        {
+            var b = _bodies[i];
+            sb[i + 1] = new SolverBody
+            {
+                Velocity = b.VelocityRef,
+                AngularVelocity = b.AngularVelocityRef,
+                InvMass = b.InvMass,
+                InvInertia = b.InvInertia,
+                CenterOfMass = b.StepCenterOfMass,
+            };
+        }
+
         foreach (var pair in _solid)
         {
             var ba = pair.BodyA;
             var bb = pair.BodyB;
+            pair.SolverA = ba is null ? 0 : ba.Slot + 1;
+            pair.SolverB = bb is null ? 0 : bb.Slot + 1;
+            pair.Friction = (pair.A.Friction + pair.B.Friction) * 0.5f;
+            ref var A = ref sb[pair.SolverA];
+            ref var B = ref sb[pair.SolverB];
             float e = MathF.Max(pair.A.Bounciness, pair.B.Bounciness);
             float maxPush = MathF.Min(ba is not null && ba.StepDynamic ? ba.MaxDepenetrationVelocity : float.PositiveInfinity,
                 bb is not null && bb.StepDynamic ? bb.MaxDepenetrationVelocity : float.PositiveInfinity);
@@ -498,13 +520,13 @@ public sealed class PhysicsWorld
             {
                 ref var p = ref m.Points[k];
                 var n = p.Normal;
-                p.RA = ba is null ? Vector3.Zero : p.Position - ba.StepCenterOfMass;
-                p.RB = bb is null ? Vector3.Zero : p.Position - bb.StepCenterOfMass;
+                p.RA = pair.SolverA == 0 ? Vector3.Zero : p.Position - A.CenterOfMass;
+                p.RB = pair.SolverB == 0 ? Vector3.Zero : p.Position - B.CenterOfMass;
                 PhysicsMath.Tangents(n, out p.Tangent1, out p.Tangent2);
-                p.NormalMass = InverseMass(ba, bb, p.RA, p.RB, n);
-                p.Tangent1Mass = InverseMass(ba, bb, p.RA, p.RB, p.Tangent1);
-                p.Tangent2Mass = InverseMass(ba, bb, p.RA, p.RB, p.Tangent2);
-                var vrel = PointVelocity(ba, p.RA) - PointVelocity(bb, p.RB);
+                p.NormalMass = InverseMass(A, B, p.RA, p.RB, n);
+                p.Tangent1Mass = InverseMass(A, B, p.RA, p.RB, p.Tangent1);
+                p.Tangent2Mass = InverseMass(A, B, p.RA, p.RB, p.Tangent2);
+                var vrel = RelativeVelocity(A, B, p.RA, p.RB);
                 relative += vrel;
                 float vn = Vector3.Dot(vrel, n);
                 float target = p.Separation > 0f
@@ -521,74 +543,65 @@ public sealed class PhysicsWorld
         {
             foreach (var pair in _solid)
             {
-                var ba = pair.BodyA;
-                var bb = pair.BodyB;
-                float mu = (pair.A.Friction + pair.B.Friction) * 0.5f;
+                ref var A = ref sb[pair.SolverA];
+                ref var B = ref sb[pair.SolverB];
+                float mu = pair.Friction;
                 ref var m = ref pair.Manifold;
                 for (int k = 0; k < m.Count; k++)
                 {
                     ref var p = ref m.Points[k];
                     if (p.NormalMass <= 0f) continue;
-                    var vrel = PointVelocity(ba, p.RA) - PointVelocity(bb, p.RB);
+                    var vrel = RelativeVelocity(A, B, p.RA, p.RB);
                     float vn = Vector3.Dot(vrel, p.Normal);
-                    float dn = (p.Target - vn) / p.NormalMass;
-                    float accumulated = MathF.Max(p.NormalImpulse + dn, 0f);
-                    dn = accumulated - p.NormalImpulse;
+                    float accumulated = MathF.Max(p.NormalImpulse + (p.Target - vn) / p.NormalMass, 0f);
+                    float dn = accumulated - p.NormalImpulse;
                     p.NormalImpulse = accumulated;
-                    Apply(ba, bb, p.RA, p.RB, p.Normal * dn);
+                    var impulse = p.Normal * dn;
 
-                    float limit = mu * p.NormalImpulse;
-                    if (limit <= 0f) continue;
-                    vrel = PointVelocity(ba, p.RA) - PointVelocity(bb, p.RB);
-                    Friction(ba, bb, ref p, vrel, p.Tangent1, p.Tangent1Mass, ref p.Tangent1Impulse, limit);
-                    vrel = PointVelocity(ba, p.RA) - PointVelocity(bb, p.RB);
-                    Friction(ba, bb, ref p, vrel, p.Tangent2, p.Tangent2Mass, ref p.Tangent2Impulse, limit);
+                    float limit = mu * accumulated;
+                    if (limit > 0f)
+                    {
+                        // Friction from the same velocity reading, less the normal change just made: the axes are
+                        // perpendicular, so one reading serves all three.
+                        float d1 = Friction(vrel, p.Tangent1, p.Tangent1Mass, ref p.Tangent1Impulse, limit);
+                        float d2 = Friction(vrel, p.Tangent2, p.Tangent2Mass, ref p.Tangent2Impulse, limit);
+                        impulse += p.Tangent1 * d1 + p.Tangent2 * d2;
+                    }
+                    A.Velocity += A.InvMass * impulse;
+                    A.AngularVelocity += A.InvInertia * Vector3.Cross(p.RA, impulse);
+                    B.Velocity -= B.InvMass * impulse;
+                    B.AngularVelocity -= B.InvInertia * Vector3.Cross(p.RB, impulse);
                 }
             }
         }
+
+        for (int i = 0; i < nb; i++)
+        {
+            var b = _bodies[i];
+            if (!b.StepDynamic) continue;
+            b.VelocityRef = sb[i + 1].Velocity;
+            b.AngularVelocityRef = sb[i + 1].AngularVelocity;
+        }
     }
 
-    private static void Friction(Rigidbody? ba, Rigidbody? bb, ref ManifoldPoint p, Vector3 vrel, Vector3 tangent, float mass, ref float acc, float limit)
+    private static float Friction(Vector3 vrel, Vector3 tangent, float mass, ref float acc, float limit)
     {
-        if (mass <= 0f) return;
-        float dt = -Vector3.Dot(vrel, tangent) / mass;
-        float next = Math.Clamp(acc + dt, -limit, limit);
-        dt = next - acc;
+        if (mass <= 0f) return 0f;
+        float next = Math.Clamp(acc - Vector3.Dot(vrel, tangent) / mass, -limit, limit);
+        float d = next - acc;
         acc = next;
-        Apply(ba, bb, p.RA, p.RB, tangent * dt);
+        return d;
     }
 
-    private static Vector3 PointVelocity(Rigidbody? b, Vector3 r) =>
-        b is null ? Vector3.Zero : b.VelocityRef + Vector3.Cross(b.AngularVelocityRef, r);
+    private static Vector3 RelativeVelocity(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb) =>
+        a.Velocity + Vector3.Cross(a.AngularVelocity, ra) - b.Velocity - Vector3.Cross(b.AngularVelocity, rb);
 
-    private static float InverseMass(Rigidbody? ba, Rigidbody? bb, Vector3 ra, Vector3 rb, Vector3 n)
+    private static float InverseMass(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb, Vector3 n)
     {
-        float k = 0f;
-        if (ba is not null)
-        {
-            var rn = Vector3.Cross(ra, n);
-            k += Vector3.Dot(ba.InvMass * n, n) + Vector3.Dot(ba.InvInertia * rn, rn);
-        }
-        if (bb is not null)
-        {
-            var rn = Vector3.Cross(rb, n);
-            k += Vector3.Dot(bb.InvMass * n, n) + Vector3.Dot(bb.InvInertia * rn, rn);
-        }
-        return k;
-    }
-
-    private static void Apply(Rigidbody? ba, Rigidbody? bb, Vector3 ra, Vector3 rb, Vector3 impulse)
-    {
-        if (ba is not null && ba.StepDynamic)
-        {
-            ba.VelocityRef += ba.InvMass * impulse;
-            ba.AngularVelocityRef += ba.InvInertia * Vector3.Cross(ra, impulse);
-        }
-        if (bb is not null && bb.StepDynamic)
-        {
-            bb.VelocityRef -= bb.InvMass * impulse;
-            bb.AngularVelocityRef -= bb.InvInertia * Vector3.Cross(rb, impulse);
-        }
+        var rna = Vector3.Cross(ra, n);
+        var rnb = Vector3.Cross(rb, n);
+        return Vector3.Dot(a.InvMass * n, n) + Vector3.Dot(a.InvInertia * rna, rna)
+             + Vector3.Dot(b.InvMass * n, n) + Vector3.Dot(b.InvInertia * rnb, rnb);
     }
 
     // ---------------------------------------------------------------- moving
@@ -637,8 +650,8 @@ public sealed class PhysicsWorld
                 if (b.EndRotation == b.StepRotation) t.Position = b.EndPosition;
                 else t.SetPositionAndRotation(b.EndPosition, b.EndRotation);
             }
-            b.WrittenPosition = t.Position;
-            b.WrittenRotation = t.Rotation;
+            b.WrittenPosition = b.EndPosition;
+            b.WrittenRotation = b.EndRotation;
             b.HasWrittenPose = true;
         }
     }
