@@ -37,6 +37,7 @@ internal static class ContactDispatcher
         for (int i = 0; i < m.Count; i++)
         {
             ref var p = ref m.Points[i];
+            if (p.Separation > PhysicsWorld.ContactOffset) continue; // solved ahead, not touching yet
             impulse += p.Normal * p.NormalImpulse + p.Tangent1 * p.Tangent1Impulse + p.Tangent2 * p.Tangent2Impulse;
             list.Add(first
                 ? new ContactPoint(p.Position, p.Normal, p.Separation, pair.A, pair.B)

@@ -98,4 +98,38 @@ public sealed class HeightField
         float hd = SampleHeight(worldX, worldZ - d), hu = SampleHeight(worldX, worldZ + d);
         return Vector3.Normalize(new Vector3(hl - hr, 2f * d, hd - hu));
     }
+
+    /// <summary>
+    /// <see cref="SampleHeight"/> and <see cref="SampleNormal"/> at once. Away from the edges the five samples share
+    /// one cell position, so this reads the grid once instead of five times.
+    /// </summary>
+    public float SampleHeightAndNormal(float worldX, float worldZ, out Vector3 normal)
+    {
+        float inv = _inverseCell;
+        float fx = (worldX - Origin.X) * inv, fz = (worldZ - Origin.Z) * inv;
+        int r = Resolution;
+        if (!(fx >= 1f && fz >= 1f && fx < r - 3 && fz < r - 3))
+        {
+            normal = SampleNormal(worldX, worldZ);
+            return SampleHeight(worldX, worldZ);
+        }
+        int ix = (int)fx, iz = (int)fz;
+        float tx = fx - ix, tz = fz - iz;
+        var H = _heights;
+        int c = iz * r + ix;
+        float ux = 1f - tx, uz = 1f - tz;
+        // Rows iz-1 … iz+2 and columns ix-1 … ix+2 around the cell.
+        float a0 = H[c - r], a1 = H[c - r + 1];
+        float b_ = H[c - 1], b0 = H[c], b1 = H[c + 1], b2 = H[c + 2];
+        float c_ = H[c + r - 1], c0 = H[c + r], c1 = H[c + r + 1], c2 = H[c + r + 2];
+        float d0 = H[c + 2 * r], d1 = H[c + 2 * r + 1];
+        float h = (b0 * ux + b1 * tx) * uz + (c0 * ux + c1 * tx) * tz;
+        float hl = (b_ * ux + b0 * tx) * uz + (c_ * ux + c0 * tx) * tz;
+        float hr = (b1 * ux + b2 * tx) * uz + (c1 * ux + c2 * tx) * tz;
+        float hd = (a0 * ux + a1 * tx) * uz + (b0 * ux + b1 * tx) * tz;
+        float hu = (c0 * ux + c1 * tx) * uz + (d0 * ux + d1 * tx) * tz;
+        float d = Size / (r - 1);
+        normal = Vector3.Normalize(new Vector3(hl - hr, 2f * d, hd - hu));
+        return Origin.Y + h;
+    }
 }

@@ -218,7 +218,7 @@ internal static class Narrowphase
         float h = f.SampleHeight(c.X, c.Z);
         // Quick reject before the normal is sampled: even a vertical wall cannot reach a ball this far above.
         if (c.Y - h > (r + margin) * 4f) return;
-        var n = f.SampleNormal(c.X, c.Z);
+        h = f.SampleHeightAndNormal(c.X, c.Z, out var n);
         float sep = (c.Y - h) * n.Y - r;
         if (sep > margin) return;
         m.Add(c - n * (r + sep), n, sep);
@@ -233,7 +233,7 @@ internal static class Narrowphase
             normal = Vector3.UnitY;
             return -1f;
         }
-        normal = f.SampleNormal(c.X, c.Z);
+        h = f.SampleHeightAndNormal(c.X, c.Z, out normal);
         return h + r / MathF.Max(normal.Y, 0.2f) - c.Y;
     }
 }

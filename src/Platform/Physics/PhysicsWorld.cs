@@ -48,6 +48,7 @@ public sealed class PhysicsWorld
     private readonly Dictionary<long, ContactPair> _pairMap = new();
     private readonly List<ContactPair> _pairs = new();
     private readonly List<ContactPair> _solid = new();
+    private readonly List<ContactPair> _speculative = new();
     private readonly Stack<ContactPair> _pool = new();
     private int _stamp;
 
@@ -63,7 +64,7 @@ public sealed class PhysicsWorld
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     /// <summary>Passes of the contact solver per step; more is stiffer and slower.</summary>
-    public int SolverIterations { get; set; } = 8;
+    public int SolverIterations { get; set; } = 6;
 
     /// <summary>Approach speed (m/s) below which contacts do not bounce.</summary>
     public float BounceThreshold { get; set; } = 1f;
@@ -336,6 +337,7 @@ public sealed class PhysicsWorld
             b.ShapeRadius = radius;
 
             b.StepDynamic = !b.IsKinematic && !b.IsSleeping;
+            b.StepReach = b.IsSleeping ? 0f : (b.VelocityRef.Length() + b.AngularVelocityRef.Length() * radius) * dt;
             if (!b.StepDynamic)
             {
                 b.InvMass = Vector3.Zero;
@@ -375,6 +377,9 @@ public sealed class PhysicsWorld
             if (wl > b.MaxAngularVelocity) w *= b.MaxAngularVelocity / wl;
             b.ApplyLinearConstraints();
             b.ApplyAngularConstraints();
+            // How far it may travel this step: contacts that close are solved ahead (speculatively), so a fast
+            // body stops at a surface instead of passing into it.
+            b.StepReach = (v.Length() + w.Length() * radius) * dt;
         }
     }
 
@@ -399,7 +404,8 @@ public sealed class PhysicsWorld
             var body = _colliderBody[i];
             if (body is not null && !body.DetectCollisions) continue;
             var bounds = _shapes[i].Bounds;
-            _hash.Add(i, new Bounds(bounds.Center, bounds.Extents + margin));
+            float reach = body?.StepReach ?? 0f;
+            _hash.Add(i, new Bounds(bounds.Center, bounds.Extents + margin + new Vector3(reach)));
         }
         var sink = new CandidateSink { World = this };
         _hash.FindPairs(ref sink);
@@ -412,7 +418,7 @@ public sealed class PhysicsWorld
             {
                 var body = _colliderBody[i];
                 if (body is null || !body.DetectCollisions || _shapes[i].Kind == ShapeKind.Terrain) continue;
-                if (_shapes[i].Bounds.Min.Y > top) continue;
+                if (_shapes[i].Bounds.Min.Y - body.StepReach > top) continue;
                 var c = _colliders[i];
                 bool trigger = c.IsTrigger || terrain.IsTrigger;
                 if (!trigger && body.IsKinematic) continue;
@@ -445,7 +451,26 @@ public sealed class PhysicsWorld
             if (Narrowphase.Overlap(_shapes[i], _shapes[j])) Touch(i, j, true);
             return;
         }
-        if (Narrowphase.Collide(_shapes[i], _shapes[j], ContactOffset, ref _scratch)) Touch(i, j, false);
+        float reach = (_colliderBody[i]?.StepReach ?? 0f) + (_colliderBody[j]?.StepReach ?? 0f);
+        if (!Narrowphase.Collide(_shapes[i], _shapes[j], ContactOffset + reach, ref _scratch)) return;
+        if (_scratch.MinSeparation() <= ContactOffset) Touch(i, j, false);
+        else Speculate(i, j);
+    }
+
+    /// <summary>Not touching yet but may meet within the step: solved so they stop at contact, not reported.</summary>
+    private void Speculate(int i, int j)
+    {
+        var ba = _colliderBody[i];
+        var bb = _colliderBody[j];
+        if (!(ba is { StepDynamic: true } || bb is { StepDynamic: true })) return;
+        var pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
+        pair.A = _colliders[i];
+        pair.B = _colliders[j];
+        pair.BodyA = ba;
+        pair.BodyB = bb;
+        pair.Manifold.CopyFrom(ref _scratch);
+        _speculative.Add(pair);
+        _solid.Add(pair);
     }
 
     private void Touch(int i, int j, bool trigger)
@@ -532,7 +557,8 @@ public sealed class PhysicsWorld
                 float target = p.Separation > 0f
                     ? -p.Separation * invDt // not touching yet: may close the gap this step, no more
                     : MathF.Min(Baumgarte * MathF.Max(-p.Separation - Slop, 0f) * invDt, maxPush);
-                if (vn < -BounceThreshold && e > 0f) target = MathF.Max(target, -e * vn);
+                // Bounce off what is hit this step, from the speed it arrives with.
+                if (e > 0f && vn < -BounceThreshold && p.Separation < -vn * _dt) target = MathF.Max(target, -e * vn);
                 p.Target = target;
             }
             pair.RelativeVelocity = m.Count > 0 ? -relative / m.Count : Vector3.Zero;
@@ -582,6 +608,12 @@ public sealed class PhysicsWorld
             b.VelocityRef = sb[i + 1].Velocity;
             b.AngularVelocityRef = sb[i + 1].AngularVelocity;
         }
+        foreach (var pair in _speculative)
+        {
+            pair.Reset();
+            _pool.Push(pair);
+        }
+        _speculative.Clear();
     }
 
     private static float Friction(Vector3 vrel, Vector3 tangent, float mass, ref float acc, float limit)

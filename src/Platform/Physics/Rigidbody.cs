@@ -43,6 +43,7 @@ public sealed class Rigidbody : Component
     internal Vector3 StepPosition, EndPosition, CenterOffset;
     internal Quaternion StepRotation = Quaternion.Identity, EndRotation = Quaternion.Identity;
     internal bool StepDynamic;
+    internal float StepReach;
     internal int FirstCollider = -1;
     internal float VolumeSum;
     internal Vector3 WeightedCenterSum;
