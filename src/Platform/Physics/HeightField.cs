@@ -19,6 +19,9 @@ public sealed class HeightField
     public Vector3 Origin { get; set; }
     public float CellSize => Size / (Resolution - 1);
 
+    /// <summary>Goes up with every change of the heights, so the ground's users can tell when to look again.</summary>
+    public int Version { get; private set; }
+
     public HeightField(int resolution, float size)
     {
         if (resolution < 2) throw new ArgumentOutOfRangeException(nameof(resolution), "a height field needs at least 2 samples a side");
@@ -37,6 +40,7 @@ public sealed class HeightField
         {
             _heights[iz * Resolution + ix] = value;
             _rangeKnown = false;
+            Version++;
         }
     }
 
@@ -46,6 +50,7 @@ public sealed class HeightField
             for (int ix = 0; ix < Resolution; ix++)
                 _heights[iz * Resolution + ix] = heightAt(ix * CellSize, iz * CellSize);
         _rangeKnown = false;
+        Version++;
     }
 
     /// <summary>Lowest and highest sample, relative to <see cref="Origin"/>; kept until a height changes.</summary>

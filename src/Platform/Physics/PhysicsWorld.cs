@@ -287,6 +287,14 @@ public sealed class PhysicsWorld
             {
                 _colliderBody[i] = null;
                 if (shape.Field is not null) _terrains.Add(i);
+                var tc = (TerrainCollider)c;
+                if (!ReferenceEquals(tc.SeenField, shape.Field) || (shape.Field is not null && tc.SeenVersion != shape.Field.Version))
+                {
+                    // The ground changed under bodies that may be asleep on it.
+                    tc.SeenField = shape.Field;
+                    tc.SeenVersion = shape.Field?.Version ?? 0;
+                    foreach (var b in _bodies) b.WakeUp();
+                }
                 continue;
             }
             var body = BodyOf(c);
@@ -462,6 +470,7 @@ public sealed class PhysicsWorld
     {
         var ba = _colliderBody[i];
         var bb = _colliderBody[j];
+        WakePartners(ba, bb);
         if (!(ba is { StepDynamic: true } || bb is { StepDynamic: true })) return;
         var pair = _pool.Count > 0 ? _pool.Pop() : new ContactPair();
         pair.A = _colliders[i];
@@ -497,13 +506,20 @@ public sealed class PhysicsWorld
         pair.Manifold.CopyFrom(ref _scratch);
         var ba = pair.BodyA;
         var bb = pair.BodyB;
-        bool dynA = ba is not null && ba.StepDynamic, dynB = bb is not null && bb.StepDynamic;
-        if (!dynA && !dynB) return; // both asleep or immovable: nothing to solve, the contact still stays
-        // An awake body leaning on a sleeping one wakes it for the next step.
-        if (dynA && bb is not null && bb.IsSleeping) bb.WakeUp();
-        if (dynB && ba is not null && ba.IsSleeping) ba.WakeUp();
+        WakePartners(ba, bb);
+        if (!(ba is { StepDynamic: true } || bb is { StepDynamic: true })) return; // nothing can move: the contact just stays
         _solid.Add(pair);
     }
+
+    /// <summary>Something awake and moving that reaches a sleeping body wakes it for the next step.</summary>
+    private static void WakePartners(Rigidbody? ba, Rigidbody? bb)
+    {
+        if (bb is { IsSleeping: true } && ba is not null && IsMoving(ba)) bb.WakeUp();
+        if (ba is { IsSleeping: true } && bb is not null && IsMoving(bb)) ba.WakeUp();
+    }
+
+    private static bool IsMoving(Rigidbody b) =>
+        b.StepDynamic || (b.IsKinematic && (b.VelocityRef != Vector3.Zero || b.AngularVelocityRef != Vector3.Zero));
 
     // ---------------------------------------------------------------- solver
 

@@ -21,5 +21,9 @@ public sealed class TerrainCollider : Collider
     /// <summary>Whether (x, z) of <paramref name="worldPosition"/> lies over the field.</summary>
     public bool Covers(Vector3 worldPosition) => HeightField?.Contains(worldPosition.X, worldPosition.Z) ?? false;
 
+    /// <summary>The field and its version as the physics world last saw them; a change wakes sleeping bodies.</summary>
+    internal HeightField? SeenField;
+    internal int SeenVersion;
+
     internal override WorldShape ComputeShape() => WorldShape.Terrain(HeightField);
 }
