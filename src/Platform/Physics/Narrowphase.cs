@@ -122,7 +122,8 @@ internal static class Narrowphase
             for (int j = 3; j < 6; j++)
                 axes[k++] = Vector3.Cross(axes[i], axes[j]);
 
-        float minOverlap = float.PositiveInfinity;
+        float minOverlap = float.PositiveInfinity, depth = 0f;
+        int best = -1;
         var normal = Vector3.UnitY;
         for (int i = 0; i < 15; i++)
         {
@@ -137,34 +138,90 @@ internal static class Narrowphase
             if (weighted < minOverlap)
             {
                 minOverlap = weighted;
+                depth = overlap;
+                best = i;
                 normal = Vector3.Dot(t, axis) < 0f ? -axis : axis;
             }
         }
+        if (best < 0) return;
 
-        float topB = Vector3.Dot(b.Center, normal) + Radius(b, normal);
-        float bottomA = Vector3.Dot(a.Center, normal) - Radius(a, normal);
-        Span<Vector3> corners = stackalloc Vector3[8];
-        Corners(a, corners);
-        foreach (var v in corners)
-        {
-            float sep = Vector3.Dot(v, normal) - topB;
-            if (sep <= margin && Within(b, v, margin - MathF.Min(sep, 0f))) m.Add(v, normal, sep);
-        }
-        Corners(b, corners);
-        foreach (var w in corners)
-        {
-            float sep = bottomA - Vector3.Dot(w, normal);
-            if (sep <= margin && Within(a, w, margin - MathF.Min(sep, 0f))) m.Add(w, normal, sep);
-        }
-        if (m.Count == 0)
+        if (best >= 6)
         {
             // Edge against edge: one point between the two closest points.
             var pa = a.ClosestPoint(b.Center);
             var pb = b.ClosestPoint(pa);
             pa = a.ClosestPoint(pb);
-            float sep = bottomA - topB;
-            m.Add((pa + pb) * 0.5f, normal, MathF.Min(sep, 0f) < -margin ? sep : MathF.Min(sep, margin));
+            m.Add((pa + pb) * 0.5f, normal, -depth);
+            return;
         }
+
+        // Face contact: clip the other box's face that looks back at the reference face against the reference
+        // face's sides, so a crate resting off-centre on another gets the whole overlap as support.
+        bool refIsA = best < 3;
+        ref readonly var reference = ref refIsA ? ref a : ref b;
+        ref readonly var incident = ref refIsA ? ref b : ref a;
+        var outward = refIsA ? -normal : normal; // from the reference box towards the incident one
+        int axisIndex = best % 3;
+        float refHalf = reference.HalfExtents[axisIndex];
+        var refCenter = reference.Center + outward * refHalf;
+        var side1 = Axis(reference, (axisIndex + 1) % 3);
+        var side2 = Axis(reference, (axisIndex + 2) % 3);
+        float half1 = reference.HalfExtents[(axisIndex + 1) % 3], half2 = reference.HalfExtents[(axisIndex + 2) % 3];
+
+        int inc = 0;
+        float most = -1f;
+        for (int i = 0; i < 3; i++)
+        {
+            float d = MathF.Abs(Vector3.Dot(Axis(incident, i), outward));
+            if (d > most) { most = d; inc = i; }
+        }
+        var incAxis = Axis(incident, inc);
+        var incNormal = Vector3.Dot(incAxis, outward) > 0f ? -incAxis : incAxis;
+        var incCenter = incident.Center + incNormal * incident.HalfExtents[inc];
+        var u = Axis(incident, (inc + 1) % 3) * incident.HalfExtents[(inc + 1) % 3];
+        var v = Axis(incident, (inc + 2) % 3) * incident.HalfExtents[(inc + 2) % 3];
+
+        Span<Vector3> poly = stackalloc Vector3[8];
+        Span<Vector3> next = stackalloc Vector3[8];
+        poly[0] = incCenter + u + v;
+        poly[1] = incCenter - u + v;
+        poly[2] = incCenter - u - v;
+        poly[3] = incCenter + u - v;
+        int count = 4;
+        var refCenterFace = reference.Center;
+        count = Clip(poly, count, next, side1, Vector3.Dot(refCenterFace, side1) + half1);
+        count = Clip(next, count, poly, -side1, -Vector3.Dot(refCenterFace, side1) + half1);
+        count = Clip(poly, count, next, side2, Vector3.Dot(refCenterFace, side2) + half2);
+        count = Clip(next, count, poly, -side2, -Vector3.Dot(refCenterFace, side2) + half2);
+        for (int i = 0; i < count; i++)
+        {
+            float sep = Vector3.Dot(poly[i] - refCenter, outward);
+            if (sep <= margin) m.Add(poly[i] - outward * (sep * 0.5f), normal, sep);
+        }
+        if (m.Count == 0)
+        {
+            var pa = a.ClosestPoint(b.Center);
+            var pb = b.ClosestPoint(pa);
+            m.Add((pa + pb) * 0.5f, normal, -depth);
+        }
+    }
+
+    private static Vector3 Axis(in WorldShape box, int i) => i == 0 ? box.AxisX : i == 1 ? box.AxisY : box.AxisZ;
+
+    /// <summary>Keeps the part of a polygon on the inner side of the plane dot(p, n) ≤ d.</summary>
+    private static int Clip(Span<Vector3> input, int count, Span<Vector3> output, Vector3 n, float d)
+    {
+        int written = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var p = input[i];
+            var q = input[(i + 1) % count];
+            float dp = Vector3.Dot(p, n) - d, dq = Vector3.Dot(q, n) - d;
+            if (dp <= 0f && written < output.Length) output[written++] = p;
+            if ((dp < 0f) != (dq < 0f) && MathF.Abs(dp - dq) > 1e-12f && written < output.Length)
+                output[written++] = p + (q - p) * (dp / (dp - dq));
+        }
+        return written;
     }
 
     private static float Radius(in WorldShape box, Vector3 axis) =>

@@ -47,4 +47,39 @@ public sealed class RestingTests
         Assert.InRange(log.Position.Y, 0.27f, 0.33f);
         Assert.True(crate.Velocity.Length() < 0.05f && log.Velocity.Length() < 0.05f);
     }
+
+    [Fact]
+    public void Crates_stack_on_a_static_slab_and_stay_put()
+    {
+        using var scene = new PhysicsScene();
+        var slab = scene.Static<BoxCollider>("Slab", Vector3.Zero);
+        slab.Size = new Vector3(10f, 1f, 10f);
+        var lower = scene.Crate("Lower", new Vector3(0f, 1.2f, 0f), new Vector3(1f, 1f, 1f));
+        var upper = scene.Crate("Upper", new Vector3(0.2f, 2.4f, 0.1f), new Vector3(1f, 1f, 1f));
+        scene.Steps(200);
+        Assert.InRange(lower.Position.Y, 0.97f, 1.02f);
+        Assert.InRange(upper.Position.Y, 1.94f, 2.03f);
+        Assert.True(Vector3.Dot(upper.Transform.Up, Vector3.UnitY) > 0.99f, "the upper crate tipped over");
+        Assert.True(Vector3.Distance(upper.Position, new Vector3(0.2f, 2f, 0.1f)) < 0.1f, $"upper crate wandered to {upper.Position}");
+    }
+
+    [Fact]
+    public void A_ball_rolls_down_a_tilted_static_box_and_a_capsule_rests_across_a_crate()
+    {
+        using var scene = new PhysicsScene();
+        var ramp = scene.Static<BoxCollider>("Ramp", Vector3.Zero);
+        ramp.Size = new Vector3(20f, 1f, 4f);
+        ramp.Transform.Rotation = Dinostride.Platform.Core.MathX.Euler(new Vector3(0f, 0f, 15f)); // rises towards +x
+        var ball = scene.Ball("Ball", new Vector3(5f, 2.5f, 0f));
+        scene.Steps(100);
+        Assert.True(ball.Position.X < 4f, $"ball at {ball.Position}");
+        var onSurface = ramp.ClosestPoint(ball.Position);
+        Assert.InRange(Vector3.Distance(onSurface, ball.Position), 0.45f, 0.53f);
+
+        var crate = scene.Static<BoxCollider>("Crate", new Vector3(30f, 0.5f, 0f));
+        var log = scene.Capsule("Log", new Vector3(30f, 2f, 0f), 0.25f, 3f, CapsuleDirection.Z);
+        scene.Steps(100);
+        Assert.InRange(log.Position.Y, 1.22f, 1.28f);
+        _ = crate;
+    }
 }
