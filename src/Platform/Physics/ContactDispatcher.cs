@@ -13,12 +13,34 @@ internal static class ContactDispatcher
             Side(engine, pair.B, pair.BodyB, pair.A, null, kind);
             return;
         }
-        pair.ForA ??= new Collision { Collider = pair.B, ThisCollider = pair.A };
-        pair.ForB ??= new Collision { Collider = pair.A, ThisCollider = pair.B };
-        Fill(pair, pair.ForA, first: true, kind);
-        Fill(pair, pair.ForB, first: false, kind);
-        Side(engine, pair.A, pair.BodyA, pair.B, pair.ForA, kind);
-        Side(engine, pair.B, pair.BodyB, pair.A, pair.ForB, kind);
+        // The reports are filled only when someone on that side listens.
+        if (Listens(pair.A, pair.BodyA, ContactHandlers.Kind.Collision))
+        {
+            pair.ForA ??= new Collision { Collider = pair.B, ThisCollider = pair.A };
+            Fill(pair, pair.ForA, first: true, kind);
+            Side(engine, pair.A, pair.BodyA, pair.B, pair.ForA, kind);
+        }
+        if (Listens(pair.B, pair.BodyB, ContactHandlers.Kind.Collision))
+        {
+            pair.ForB ??= new Collision { Collider = pair.A, ThisCollider = pair.B };
+            Fill(pair, pair.ForB, first: false, kind);
+            Side(engine, pair.B, pair.BodyB, pair.A, pair.ForB, kind);
+        }
+    }
+
+    private static bool Listens(Collider self, Rigidbody? body, ContactHandlers.Kind kind)
+    {
+        var own = self.GameObject;
+        if (Listens(own, kind)) return true;
+        return body is not null && !ReferenceEquals(body.GameObject, own) && Listens(body.GameObject, kind);
+    }
+
+    private static bool Listens(GameObject obj, ContactHandlers.Kind kind)
+    {
+        var list = obj.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if ((ContactHandlers.Of(list[i]) & kind) != 0 && list[i].IsActiveAndEnabled) return true;
+        return false;
     }
 
     private static void Fill(ContactPair pair, Collision c, bool first, ContactEvent kind)
@@ -57,10 +79,11 @@ internal static class ContactDispatcher
     {
         var list = obj.ComponentList;
         // By index: a handler may add components, which then hear the rest of this step too.
+        var wanted = collision is null ? ContactHandlers.Kind.Trigger : ContactHandlers.Kind.Collision;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled || (ContactHandlers.Of(c) & wanted) == 0) continue;
             try
             {
                 if (collision is null)

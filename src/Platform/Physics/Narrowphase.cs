@@ -47,16 +47,16 @@ internal static class Narrowphase
         PhysicsMath.ClosestBetweenSegments(a.P0, a.P1, b.P0, b.P1, out var ca, out var cb);
         AddRoundPair(ca, a.Radius, cb, b.Radius, margin, ref m);
         // Capsules lying side by side touch along a line: the ends give the second point that stops them rolling.
-        if (a.Kind == ShapeKind.Capsule)
-        {
-            AddRoundPair(a.P0, a.Radius, PhysicsMath.ClosestOnSegment(a.P0, b.P0, b.P1), b.Radius, margin, ref m);
-            AddRoundPair(a.P1, a.Radius, PhysicsMath.ClosestOnSegment(a.P1, b.P0, b.P1), b.Radius, margin, ref m);
-        }
-        if (b.Kind == ShapeKind.Capsule)
-        {
-            AddRoundPair(PhysicsMath.ClosestOnSegment(b.P0, a.P0, a.P1), a.Radius, b.P0, b.Radius, margin, ref m);
-            AddRoundPair(PhysicsMath.ClosestOnSegment(b.P1, a.P0, a.P1), a.Radius, b.P1, b.Radius, margin, ref m);
-        }
+        // Crossing ones, and balls, touch at one point, which the closest pair already is.
+        if (a.Kind != ShapeKind.Capsule || b.Kind != ShapeKind.Capsule) return;
+        var da = a.P1 - a.P0;
+        var db = b.P1 - b.P0;
+        float dot = Vector3.Dot(da, db);
+        if (dot * dot < 0.8f * da.LengthSquared() * db.LengthSquared()) return;
+        AddRoundPair(a.P0, a.Radius, PhysicsMath.ClosestOnSegment(a.P0, b.P0, b.P1), b.Radius, margin, ref m);
+        AddRoundPair(a.P1, a.Radius, PhysicsMath.ClosestOnSegment(a.P1, b.P0, b.P1), b.Radius, margin, ref m);
+        AddRoundPair(PhysicsMath.ClosestOnSegment(b.P0, a.P0, a.P1), a.Radius, b.P0, b.Radius, margin, ref m);
+        AddRoundPair(PhysicsMath.ClosestOnSegment(b.P1, a.P0, a.P1), a.Radius, b.P1, b.Radius, margin, ref m);
     }
 
     private static void AddRoundPair(Vector3 ca, float ra, Vector3 cb, float rb, float margin, ref Manifold m)
