@@ -20,8 +20,7 @@ internal sealed class ContactPair
     public Rigidbody? BodyA, BodyB;
 
     public Manifold Manifold;
-    public int SolverA, SolverB;
-    public float Friction;
+    public int SolverOffset;
     public Vector3 RelativeVelocity;
 
     /// <summary>The pair's report to each side, made on the first contact and refreshed each step.</summary>

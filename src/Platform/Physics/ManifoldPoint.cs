@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Dinostride.Platform.Physics;
 
-/// <summary>One contact point of a solid pair, with what the solver keeps for it during the step.</summary>
+/// <summary>One contact point of a solid pair, with the impulses the solver applied there.</summary>
 internal struct ManifoldPoint
 {
     public Vector3 Position;
@@ -13,8 +13,7 @@ internal struct ManifoldPoint
     /// <summary>Distance between the surfaces along the normal; negative while overlapping.</summary>
     public float Separation;
 
-    // Solver data.
-    public Vector3 RA, RB, Tangent1, Tangent2;
-    public float NormalMass, Tangent1Mass, Tangent2Mass, Target;
+    // What the solver applied here, for the step's reports.
+    public Vector3 Tangent1, Tangent2;
     public float NormalImpulse, Tangent1Impulse, Tangent2Impulse;
 }

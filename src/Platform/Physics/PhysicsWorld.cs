@@ -42,6 +42,7 @@ public sealed class PhysicsWorld
     private readonly SpatialHash _hash = new();
     private Manifold _scratch;
     private SolverBody[] _solverBodies = new SolverBody[64];
+    private SolverContact[] _contacts = new SolverContact[256];
     private float _dt;
 
     // Touching pairs: looked up by the two collider ids, listed in the order they began.
@@ -543,31 +544,46 @@ public sealed class PhysicsWorld
             };
         }
 
+        int total = 0;
+        foreach (var pair in _solid) total += pair.Manifold.Count;
+        if (_contacts.Length < total) _contacts = new SolverContact[Math.Max(total, _contacts.Length * 2)];
+        var contacts = _contacts;
+        int next = 0;
         foreach (var pair in _solid)
         {
             var ba = pair.BodyA;
             var bb = pair.BodyB;
-            pair.SolverA = ba is null ? 0 : ba.Slot + 1;
-            pair.SolverB = bb is null ? 0 : bb.Slot + 1;
-            pair.Friction = (pair.A.Friction + pair.B.Friction) * 0.5f;
-            ref var A = ref sb[pair.SolverA];
-            ref var B = ref sb[pair.SolverB];
+            int ia = ba is null ? 0 : ba.Slot + 1;
+            int ib = bb is null ? 0 : bb.Slot + 1;
+            ref var A = ref sb[ia];
+            ref var B = ref sb[ib];
+            float mu = (pair.A.Friction + pair.B.Friction) * 0.5f;
             float e = MathF.Max(pair.A.Bounciness, pair.B.Bounciness);
             float maxPush = MathF.Min(ba is not null && ba.StepDynamic ? ba.MaxDepenetrationVelocity : float.PositiveInfinity,
                 bb is not null && bb.StepDynamic ? bb.MaxDepenetrationVelocity : float.PositiveInfinity);
             var relative = Vector3.Zero;
             ref var m = ref pair.Manifold;
+            pair.SolverOffset = next;
             for (int k = 0; k < m.Count; k++)
             {
                 ref var p = ref m.Points[k];
+                ref var c = ref contacts[next++];
                 var n = p.Normal;
-                p.RA = pair.SolverA == 0 ? Vector3.Zero : p.Position - A.CenterOfMass;
-                p.RB = pair.SolverB == 0 ? Vector3.Zero : p.Position - B.CenterOfMass;
-                PhysicsMath.Tangents(n, out p.Tangent1, out p.Tangent2);
-                p.NormalMass = InverseMass(A, B, p.RA, p.RB, n);
-                p.Tangent1Mass = InverseMass(A, B, p.RA, p.RB, p.Tangent1);
-                p.Tangent2Mass = InverseMass(A, B, p.RA, p.RB, p.Tangent2);
-                var vrel = RelativeVelocity(A, B, p.RA, p.RB);
+                c.BodyA = ia;
+                c.BodyB = ib;
+                c.Normal = n;
+                c.RA = ia == 0 ? Vector3.Zero : p.Position - A.CenterOfMass;
+                c.RB = ib == 0 ? Vector3.Zero : p.Position - B.CenterOfMass;
+                PhysicsMath.Tangents(n, out c.Tangent1, out c.Tangent2);
+                float kn = InverseMass(A, B, c.RA, c.RB, n);
+                float k1 = InverseMass(A, B, c.RA, c.RB, c.Tangent1);
+                float k2 = InverseMass(A, B, c.RA, c.RB, c.Tangent2);
+                c.NormalMass = kn > 0f ? 1f / kn : 0f;
+                c.Tangent1Mass = k1 > 0f ? 1f / k1 : 0f;
+                c.Tangent2Mass = k2 > 0f ? 1f / k2 : 0f;
+                c.Friction = mu;
+                c.NormalImpulse = c.Tangent1Impulse = c.Tangent2Impulse = 0f;
+                var vrel = RelativeVelocity(A, B, c.RA, c.RB);
                 relative += vrel;
                 float vn = Vector3.Dot(vrel, n);
                 float target = p.Separation > 0f
@@ -575,7 +591,7 @@ public sealed class PhysicsWorld
                     : MathF.Min(Baumgarte * MathF.Max(-p.Separation - Slop, 0f) * invDt, maxPush);
                 // Bounce off what is hit this step, from the speed it arrives with.
                 if (e > 0f && vn < -BounceThreshold && p.Separation < -vn * _dt) target = MathF.Max(target, -e * vn);
-                p.Target = target;
+                c.Target = target;
             }
             pair.RelativeVelocity = m.Count > 0 ? -relative / m.Count : Vector3.Zero;
         }
@@ -583,37 +599,56 @@ public sealed class PhysicsWorld
         int iterations = Math.Max(SolverIterations, 1);
         for (int it = 0; it < iterations; it++)
         {
-            foreach (var pair in _solid)
+            // Stop early once a pass changes no velocity by more than a millimetre per second: bodies that only
+            // rest on the ground settle in two or three passes.
+            float largest = 0f;
+            for (int k = 0; k < total; k++)
             {
-                ref var A = ref sb[pair.SolverA];
-                ref var B = ref sb[pair.SolverB];
-                float mu = pair.Friction;
-                ref var m = ref pair.Manifold;
-                for (int k = 0; k < m.Count; k++)
+                ref var c = ref contacts[k];
+                if (c.NormalMass <= 0f) continue;
+                ref var A = ref sb[c.BodyA];
+                ref var B = ref sb[c.BodyB];
+                var vrel = A.Velocity + Vector3.Cross(A.AngularVelocity, c.RA) - B.Velocity - Vector3.Cross(B.AngularVelocity, c.RB);
+                float vn = Vector3.Dot(vrel, c.Normal);
+                float accumulated = MathF.Max(c.NormalImpulse + (c.Target - vn) * c.NormalMass, 0f);
+                float dn = accumulated - c.NormalImpulse;
+                c.NormalImpulse = accumulated;
+                var impulse = c.Normal * dn;
+                float change = MathF.Abs(dn) / c.NormalMass;
+                float limit = c.Friction * accumulated;
+                if (limit > 0f || c.Tangent1Impulse != 0f || c.Tangent2Impulse != 0f)
                 {
-                    ref var p = ref m.Points[k];
-                    if (p.NormalMass <= 0f) continue;
-                    var vrel = RelativeVelocity(A, B, p.RA, p.RB);
-                    float vn = Vector3.Dot(vrel, p.Normal);
-                    float accumulated = MathF.Max(p.NormalImpulse + (p.Target - vn) / p.NormalMass, 0f);
-                    float dn = accumulated - p.NormalImpulse;
-                    p.NormalImpulse = accumulated;
-                    var impulse = p.Normal * dn;
-
-                    float limit = mu * accumulated;
-                    if (limit > 0f)
-                    {
-                        // Friction from the same velocity reading, less the normal change just made: the axes are
-                        // perpendicular, so one reading serves all three.
-                        float d1 = Friction(vrel, p.Tangent1, p.Tangent1Mass, ref p.Tangent1Impulse, limit);
-                        float d2 = Friction(vrel, p.Tangent2, p.Tangent2Mass, ref p.Tangent2Impulse, limit);
-                        impulse += p.Tangent1 * d1 + p.Tangent2 * d2;
-                    }
-                    A.Velocity += A.InvMass * impulse;
-                    A.AngularVelocity += A.InvInertia * Vector3.Cross(p.RA, impulse);
-                    B.Velocity -= B.InvMass * impulse;
-                    B.AngularVelocity -= B.InvInertia * Vector3.Cross(p.RB, impulse);
+                    // Friction from the same velocity reading: the axes are perpendicular, so one reading serves all three.
+                    float t1 = Math.Clamp(c.Tangent1Impulse - Vector3.Dot(vrel, c.Tangent1) * c.Tangent1Mass, -limit, limit);
+                    float t2 = Math.Clamp(c.Tangent2Impulse - Vector3.Dot(vrel, c.Tangent2) * c.Tangent2Mass, -limit, limit);
+                    float d1 = t1 - c.Tangent1Impulse, d2 = t2 - c.Tangent2Impulse;
+                    impulse += c.Tangent1 * d1 + c.Tangent2 * d2;
+                    c.Tangent1Impulse = t1;
+                    c.Tangent2Impulse = t2;
+                    if (c.Tangent1Mass > 0f) change = MathF.Max(change, MathF.Abs(d1) / c.Tangent1Mass);
+                    if (c.Tangent2Mass > 0f) change = MathF.Max(change, MathF.Abs(d2) / c.Tangent2Mass);
                 }
+                largest = MathF.Max(largest, change);
+                A.Velocity += A.InvMass * impulse;
+                A.AngularVelocity += A.InvInertia * Vector3.Cross(c.RA, impulse);
+                B.Velocity -= B.InvMass * impulse;
+                B.AngularVelocity -= B.InvInertia * Vector3.Cross(c.RB, impulse);
+            }
+            if (largest < 1e-3f) break;
+        }
+
+        foreach (var pair in _solid)
+        {
+            ref var m = ref pair.Manifold;
+            for (int k = 0; k < m.Count; k++)
+            {
+                ref var c = ref contacts[pair.SolverOffset + k];
+                ref var p = ref m.Points[k];
+                p.NormalImpulse = c.NormalImpulse;
+                p.Tangent1Impulse = c.Tangent1Impulse;
+                p.Tangent2Impulse = c.Tangent2Impulse;
+                p.Tangent1 = c.Tangent1;
+                p.Tangent2 = c.Tangent2;
             }
         }
 
@@ -630,15 +665,6 @@ public sealed class PhysicsWorld
             _pool.Push(pair);
         }
         _speculative.Clear();
-    }
-
-    private static float Friction(Vector3 vrel, Vector3 tangent, float mass, ref float acc, float limit)
-    {
-        if (mass <= 0f) return 0f;
-        float next = Math.Clamp(acc - Vector3.Dot(vrel, tangent) / mass, -limit, limit);
-        float d = next - acc;
-        acc = next;
-        return d;
     }
 
     private static Vector3 RelativeVelocity(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb) =>
