@@ -2,18 +2,81 @@ using Dinostride.Platform.Core;
 
 namespace Dinostride.Platform.Animation;
 
-/// <summary>Advances every animator once a frame, after timed sequences.</summary>
+/// <summary>
+/// Advances every enabled animator on an active object once a frame, after timed sequences and delayed
+/// invocations. Animators join when enabled and leave when disabled; one enabled during this pass starts
+/// with the next frame.
+/// </summary>
 public sealed class AnimationSystem
 {
     private readonly Engine _engine;
+    private readonly List<Animator?> _animators = new();
+    private int _holes;
+    private bool _updating;
 
     public AnimationSystem(Engine engine) => _engine = engine;
 
     public Engine Engine => _engine;
 
+    /// <summary>How many animators run each frame.</summary>
+    public int Count => _animators.Count - _holes;
+
+    internal void Register(Animator animator)
+    {
+        if (animator.SystemSlot >= 0) return;
+        animator.SystemSlot = _animators.Count;
+        _animators.Add(animator);
+    }
+
+    internal void Unregister(Animator animator)
+    {
+        int slot = animator.SystemSlot;
+        if (slot < 0) return;
+        _animators[slot] = null;
+        animator.SystemSlot = -1;
+        _holes++;
+    }
+
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
-        _ = deltaTime;
-        _ = unscaledDeltaTime;
+        _updating = true;
+        try
+        {
+            int count = _animators.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var a = _animators[i];
+                if (a is null) continue;
+                try
+                {
+                    a.Tick(a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? unscaledDeltaTime : deltaTime);
+                }
+                catch (Exception e) when (!_engine.Strict)
+                {
+                    // A faulty state script or clip callback costs its own animator a frame, not the game.
+                    _engine.Log.Error($"{a} failed: {e}", "component");
+                }
+            }
+        }
+        finally
+        {
+            _updating = false;
+        }
+        if (_holes > 0) Compact();
+    }
+
+    private void Compact()
+    {
+        if (_updating) return;
+        int w = 0;
+        for (int r = 0; r < _animators.Count; r++)
+        {
+            var a = _animators[r];
+            if (a is null) continue;
+            a.SystemSlot = w;
+            _animators[w++] = a;
+        }
+        _animators.RemoveRange(w, _animators.Count - w);
+        _holes = 0;
     }
 }

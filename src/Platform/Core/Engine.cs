@@ -29,6 +29,8 @@ public sealed class Engine : IDisposable
     private readonly List<GameObject> _buildObjects = new();
     private readonly List<Component> _buildComponents = new();
     private bool _inFrame;
+    private readonly Action<Exception> _reportSequenceError;
+    private readonly Action<Component, Exception> _reportInvokeError;
 
     public GameTime Time { get; } = new();
     public Log Log { get; }
@@ -66,6 +68,8 @@ public sealed class Engine : IDisposable
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem(this);
         UI = new UiSystem(this);
+        _reportSequenceError = e => Report(null, e);
+        _reportInvokeError = Report;
         Prefs.Use(Store);
     }
 
@@ -115,10 +119,10 @@ public sealed class Engine : IDisposable
             RunUpdates(UpdateKind.Late);
 
             Phase = FramePhase.Sequences;
-            Sequences.Tick(e => Report(null, e));
+            Sequences.Tick(_reportSequenceError);
 
             Phase = FramePhase.Invocations;
-            Invocations.Tick(Report);
+            Invocations.Tick(_reportInvokeError);
 
             Phase = FramePhase.Animators;
             Animation.Update(Time.DeltaTime, Time.UnscaledDeltaTime);
@@ -203,6 +207,7 @@ public sealed class Engine : IDisposable
         }
 
         if (_liveHoles > 0) CompactLive();
+        SweepObjects();
 
         Scenes.PerformPendingLoad();
     }
@@ -443,7 +448,11 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Destroys at once, outside the frame loop (scene unloads, tests, shutdown).</summary>
-    public void DestroyImmediate(GameObject obj) => DestroyObjectNow(obj);
+    public void DestroyImmediate(GameObject obj)
+    {
+        DestroyObjectNow(obj);
+        SweepObjects();
+    }
 
     private void DestroyComponentNow(Component c)
     {
@@ -489,8 +498,18 @@ public sealed class Engine : IDisposable
         }
         if (obj.Transform.Parent is null) _roots.Remove(obj);
         obj.Transform.DetachFromParent();
-        foreach (var o in subtree) _objects.Remove(o);
+        // Removed from the object list in one sweep later; every search already skips destroyed objects.
+        _objectsToSweep = true;
         _destroyObjects.Remove(obj);
+    }
+
+    private bool _objectsToSweep;
+
+    private void SweepObjects()
+    {
+        if (!_objectsToSweep) return;
+        _objects.RemoveAll(static o => o.State == ObjectState.Destroyed);
+        _objectsToSweep = false;
     }
 
     private static void CollectSubtree(GameObject obj, List<GameObject> into)
@@ -506,6 +525,7 @@ public sealed class Engine : IDisposable
             if (!root.SurvivesSceneLoad) DestroyObjectNow(root);
         _delayedDestroys.RemoveAll(d => d.Obj.State == ObjectState.Destroyed);
         CompactLive();
+        SweepObjects();
     }
 
     // ---------------------------------------------------------------- finding

@@ -1,0 +1,12 @@
+namespace Dinostride.Platform.Animation;
+
+/// <summary>The kind of value an animator parameter holds.</summary>
+public enum AnimatorParameterType
+{
+    Float,
+    Int,
+    Bool,
+
+    /// <summary>A bool that stays set until a transition that tests it fires, or until it is reset.</summary>
+    Trigger,
+}

@@ -1,0 +1,63 @@
+using Dinostride.Platform.Core;
+
+namespace Dinostride.Platform.Tests.Core;
+
+public class AppAndLogTests
+{
+    [Theory]
+    [InlineData("https://example.org/game", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("  https://example.org/a?b=c  ", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("ftp://example.org", false)]
+    [InlineData("example.org", false)]
+    [InlineData("", false)]
+    [InlineData("https://", false)]
+    [InlineData("--help", false)]
+    public void Only_web_addresses_are_opened(string address, bool opened)
+    {
+        var sink = new MemoryLogSink();
+        var app = new AppInfo(new Log(sink));
+        var launched = new List<Uri>();
+        app.UrlOpener = launched.Add;
+        Assert.Equal(opened, app.OpenUrl(address));
+        Assert.Equal(opened ? 1 : 0, launched.Count);
+        if (!opened) Assert.True(sink.Contains("refused", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void One_switch_silences_the_whole_log_and_levels_filter()
+    {
+        var sink = new MemoryLogSink();
+        var log = new Log(sink);
+        log.Debug("hidden by level");
+        log.Info("shown");
+        log.Enabled = false;
+        log.Error("hidden by switch");
+        Assert.Equal(["shown"], sink.Entries.Select(e => e.Message));
+    }
+
+    [Fact]
+    public void The_file_sink_appends_timestamped_lines()
+    {
+        var dir = Directory.CreateTempSubdirectory("dinostride-log-");
+        try
+        {
+            var path = Path.Combine(dir.FullName, "logs", "game.log");
+            using (var file = new FileLogSink(path))
+            {
+                var log = new Log(file);
+                log.Warning("first", "store");
+                log.Info("second");
+            }
+            var lines = File.ReadAllLines(path);
+            Assert.Equal(2, lines.Length);
+            Assert.Matches(@"^\d{4}-\d\d-\d\dT[\d:.]+Z \[warn\] store: first$", lines[0]);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}
