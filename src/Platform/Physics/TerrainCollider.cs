@@ -6,7 +6,8 @@ namespace Dinostride.Platform.Physics;
 /// The ground: a <see cref="Physics.HeightField"/> that bodies rest on and never sink into. The field is placed by
 /// its own <see cref="HeightField.Origin"/>, in world space; the object's transform is not applied, so the terrain
 /// mesh and this collider read one source. A collider without a field does nothing. Outside the field the
-/// edge heights extend outward, as <see cref="HeightField.SampleHeight"/> does.
+/// edge heights extend outward, as <see cref="HeightField.SampleHeight"/> does. Heights come back in world
+/// space; code that adds the terrain object's own height on top expects that object to sit at y = 0.
 /// </summary>
 public sealed class TerrainCollider : Collider
 {

@@ -166,6 +166,18 @@ public sealed class CollisionTests
         Assert.Equal(["TriggerEnter Ball", "TriggerStay Ball"], zoneLog.Lines);
     }
 
+    [Fact]
+    public void A_handler_that_throws_escapes_the_frame_in_strict_mode()
+    {
+        using var scene = new PhysicsScene();
+        var zone = scene.Static<BoxCollider>("Zone", Vector3.Zero);
+        zone.IsTrigger = true;
+        zone.GameObject.AddComponent<Thrower>();
+        scene.Ball("Ball", Vector3.Zero).UseGravity = false;
+        var e = Assert.Throws<InvalidOperationException>(() => scene.Steps(1));
+        Assert.Equal("boom", e.Message);
+    }
+
     private sealed class Thrower : Dinostride.Platform.Core.Component
     {
         protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");

@@ -82,4 +82,63 @@ public sealed class RestingTests
         Assert.InRange(log.Position.Y, 1.22f, 1.28f);
         _ = crate;
     }
+
+    [Fact]
+    public void Bodies_dropped_from_high_up_onto_rough_ground_never_end_a_step_inside_it()
+    {
+        using var scene = new PhysicsScene();
+        var terrain = scene.Terrain((x, z) => 4f * MathF.Sin(x * 0.3f) * MathF.Cos(z * 0.25f) + 0.6f * x);
+        var bodies = new List<(Rigidbody Body, float Radius)>();
+        for (int i = 0; i < 6; i++)
+        {
+            var at = new Vector3(-20f + i * 7f, 120f, 3f * i - 8f);
+            bodies.Add(i % 2 == 0
+                ? (scene.Ball("Ball" + i, at, radius: 0.3f + 0.2f * i), 0.3f + 0.2f * i)
+                : (scene.Capsule("Capsule" + i, at, 0.4f, 2f + i * 0.3f), 0.4f));
+        }
+        for (int step = 0; step < 400; step++)
+        {
+            scene.Steps(1);
+            foreach (var (body, radius) in bodies)
+            {
+                // The lowest point of each end ball of the shape (a ball has one), against the ground right under it.
+                float half = body.GetComponent<CapsuleCollider>() is { } c ? c.Height / 2f - radius : 0f;
+                foreach (var end in new[] { body.Position + body.Transform.Up * half, body.Position - body.Transform.Up * half })
+                {
+                    float sink = terrain.SampleHeight(end) - (end.Y - radius);
+                    Assert.True(sink < 0.05f, $"{body.Name} {sink:F3} m under the ground at step {step}");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void The_centre_of_mass_follows_the_colliders_until_set()
+    {
+        using var scene = new PhysicsScene();
+        scene.World.Gravity = Vector3.Zero;
+        var dino = scene.Engine.CreateObject("Dino");
+        dino.Transform.Position = new Vector3(10f, 0f, 0f);
+        var body = dino.AddComponent<Rigidbody>();
+        var torso = scene.Engine.CreateObject("torso", dino.Transform);
+        torso.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        torso.AddComponent<SphereCollider>().Radius = 1f;
+        var head = scene.Engine.CreateObject("head", dino.Transform);
+        head.Transform.LocalPosition = new Vector3(0f, 2f, 3f);
+        head.AddComponent<SphereCollider>().Radius = 0.5f;
+        var bite = scene.Engine.CreateObject("jaw0", head.Transform);
+        var jaw = bite.AddComponent<SphereCollider>();
+        jaw.Radius = 3f;
+        jaw.IsTrigger = true; // triggers weigh nothing
+        scene.Steps(1);
+
+        // Volume-weighted: the torso weighs eight times the head.
+        Assert.Equal(new Vector3(0f, 2f, 3f / 9f), body.CenterOfMass);
+        Assert.Equal(new Vector3(10f, 2f, 3f / 9f), body.WorldCenterOfMass);
+        body.CenterOfMass = new Vector3(0f, 1f, 0f);
+        scene.Steps(1);
+        Assert.Equal(new Vector3(0f, 1f, 0f), body.CenterOfMass);
+        body.ResetCenterOfMass();
+        Assert.Equal(new Vector3(0f, 2f, 3f / 9f), body.CenterOfMass);
+    }
 }
