@@ -52,6 +52,9 @@ public sealed class PhysicsWorld
     private readonly List<ContactPair> _speculative = new();
     private readonly Stack<ContactPair> _pool = new();
     private int _stamp;
+    private int _solverIterations = 6;
+    private float _cellSize = 4f;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
 
     public PhysicsWorld(Engine engine)
     {
@@ -62,16 +65,32 @@ public sealed class PhysicsWorld
     public Engine Engine => _engine;
 
     /// <summary>Acceleration of gravity for bodies that use it.</summary>
-    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            PhysicsMath.Finite(value, nameof(Gravity));
+            _gravity = value;
+        }
+    }
 
     /// <summary>Passes of the contact solver per step; more is stiffer and slower.</summary>
-    public int SolverIterations { get; set; } = 6;
+    public int SolverIterations
+    {
+        get => _solverIterations;
+        set => _solverIterations = value >= 1 ? value : throw new ArgumentOutOfRangeException(nameof(value), "the solver needs at least one pass");
+    }
 
     /// <summary>Approach speed (m/s) below which contacts do not bounce.</summary>
     public float BounceThreshold { get; set; } = 1f;
 
     /// <summary>Side of the broad phase's grid cells, in metres; about the size of a typical body.</summary>
-    public float CellSize { get; set; } = 4f;
+    public float CellSize
+    {
+        get => _cellSize;
+        set => _cellSize = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), "grid cells need a positive finite size");
+    }
 
     public int BodyCount => _bodies.Count;
     public int ColliderCount => _colliders.Count;
@@ -596,7 +615,7 @@ public sealed class PhysicsWorld
             pair.RelativeVelocity = m.Count > 0 ? -relative / m.Count : Vector3.Zero;
         }
 
-        int iterations = Math.Max(SolverIterations, 1);
+        int iterations = _solverIterations;
         for (int it = 0; it < iterations; it++)
         {
             // Stop early once a pass changes no velocity by more than a millimetre per second: bodies that only
