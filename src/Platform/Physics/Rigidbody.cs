@@ -7,7 +7,10 @@ namespace Dinostride.Platform.Physics;
 /// Moves its object under forces, gravity and contacts, once per physics step. The colliders on its object and on
 /// children without a body of their own make up its shape. A kinematic body is moved only by
 /// <see cref="MovePosition"/>, <see cref="MoveRotation"/> or its transform, and pushes dynamic bodies without
-/// being pushed. Velocities are world-space; angular velocity is in radians per second.
+/// being pushed. Velocities are world-space; angular velocity is in radians per second. Each step starts from
+/// where the transform stands, so placing the object (or setting <see cref="Position"/>) between steps moves
+/// the body there and keeps its velocity. A resting body falls asleep after half a second and wakes when
+/// pushed, moved, touched by something moving, or when the ground under it changes.
 /// </summary>
 public sealed class Rigidbody : Component
 {
