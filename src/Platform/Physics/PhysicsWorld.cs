@@ -726,7 +726,7 @@ public sealed class PhysicsWorld
                     rot = next;
                 }
                 pos = com + Vector3.Transform(b.CenterOffset, delta);
-                if (_terrains.Count > 0 && (b.Constraints & RigidbodyConstraints.FreezePositionY) == 0)
+                if (_terrains.Count > 0 && b.DetectCollisions && (b.Constraints & RigidbodyConstraints.FreezePositionY) == 0)
                     pos = ClampToGround(b, pos, rot);
                 UpdateSleep(b, dt);
             }
@@ -772,8 +772,14 @@ public sealed class PhysicsWorld
                     }
                     else
                     {
-                        Deepest(Moved(s.P0, b, pos, delta), s.Radius, field, ref lift, ref normal);
-                        if (s.Kind == ShapeKind.Capsule) Deepest(Moved(s.P1, b, pos, delta), s.Radius, field, ref lift, ref normal);
+                        var p0 = Moved(s.P0, b, pos, delta);
+                        Deepest(p0, s.Radius, field, ref lift, ref normal);
+                        if (s.Kind != ShapeKind.Capsule) continue;
+                        var p1 = Moved(s.P1, b, pos, delta);
+                        Deepest(p1, s.Radius, field, ref lift, ref normal);
+                        // Along a long capsule too, about once per cell, so a bump under its middle cannot poke in.
+                        int inner = Math.Min((int)(Vector3.Distance(p0, p1) / field.CellSize), Manifold.Capacity - 2);
+                        for (int k = 1; k <= inner; k++) Deepest(Vector3.Lerp(p0, p1, k / (inner + 1f)), s.Radius, field, ref lift, ref normal);
                     }
                 }
             }
