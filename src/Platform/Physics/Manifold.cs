@@ -41,6 +41,26 @@ internal struct Manifold
         if (separation < Points[shallowest].Separation) Set(shallowest, position, normal, separation);
     }
 
+    /// <summary>
+    /// Gives each point the impulses of last step's point at nearly the same place and facing, so a resting
+    /// contact starts where it ended and the solver settles in fewer passes.
+    /// </summary>
+    public void InheritFrom(ref Manifold previous)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            ref var p = ref Points[i];
+            for (int j = 0; j < previous.Count; j++)
+            {
+                ref var q = ref previous.Points[j];
+                if (Vector3.DistanceSquared(p.Position, q.Position) > 0.01f || Vector3.Dot(p.Normal, q.Normal) < 0.95f) continue;
+                p.WarmNormal = q.NormalImpulse;
+                p.WarmFriction = q.Tangent1 * q.Tangent1Impulse + q.Tangent2 * q.Tangent2Impulse;
+                break;
+            }
+        }
+    }
+
     public readonly float MinSeparation()
     {
         float min = float.PositiveInfinity;

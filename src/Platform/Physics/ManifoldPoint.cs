@@ -16,4 +16,8 @@ internal struct ManifoldPoint
     // What the solver applied here, for the step's reports.
     public Vector3 Tangent1, Tangent2;
     public float NormalImpulse, Tangent1Impulse, Tangent2Impulse;
+
+    /// <summary>Impulses carried over from the same point last step, to start the solver near its answer.</summary>
+    public float WarmNormal;
+    public Vector3 WarmFriction;
 }

@@ -27,6 +27,7 @@ public sealed class PhysicsWorld
     private const float Slop = 0.005f;
     private const float Baumgarte = 0.2f;
     private const float SleepDelay = 0.5f;
+    private const float WarmStart = 0.9f;
 
     private readonly Engine _engine;
     private readonly List<Collider> _colliders = new();
@@ -519,10 +520,12 @@ public sealed class PhysicsWorld
             _pairMap[key] = pair;
             _pairs.Add(pair);
         }
+        bool persisted = pair.Stamp == _stamp - 1 && pair.Entered;
         pair.Stamp = _stamp;
         pair.BodyA = _colliderBody[i];
         pair.BodyB = _colliderBody[j];
         if (trigger) return;
+        if (persisted) _scratch.InheritFrom(ref pair.Manifold);
         pair.Manifold.CopyFrom(ref _scratch);
         var ba = pair.BodyA;
         var bb = pair.BodyB;
@@ -601,7 +604,11 @@ public sealed class PhysicsWorld
                 c.Tangent1Mass = k1 > 0f ? 1f / k1 : 0f;
                 c.Tangent2Mass = k2 > 0f ? 1f / k2 : 0f;
                 c.Friction = mu;
-                c.NormalImpulse = c.Tangent1Impulse = c.Tangent2Impulse = 0f;
+                // Last step's impulses, scaled back a little so a contact that is letting go does not overshoot.
+                c.NormalImpulse = p.WarmNormal * WarmStart;
+                float friction = mu * c.NormalImpulse;
+                c.Tangent1Impulse = Math.Clamp(Vector3.Dot(p.WarmFriction, c.Tangent1) * WarmStart, -friction, friction);
+                c.Tangent2Impulse = Math.Clamp(Vector3.Dot(p.WarmFriction, c.Tangent2) * WarmStart, -friction, friction);
                 var vrel = RelativeVelocity(A, B, c.RA, c.RB);
                 relative += vrel;
                 float vn = Vector3.Dot(vrel, n);
@@ -613,6 +620,20 @@ public sealed class PhysicsWorld
                 c.Target = target;
             }
             pair.RelativeVelocity = m.Count > 0 ? -relative / m.Count : Vector3.Zero;
+        }
+
+        // Apply the carried-over impulses once velocities have been read for bounces and reports.
+        for (int k = 0; k < total; k++)
+        {
+            ref var c = ref contacts[k];
+            if (c.NormalImpulse == 0f && c.Tangent1Impulse == 0f && c.Tangent2Impulse == 0f) continue;
+            ref var A = ref sb[c.BodyA];
+            ref var B = ref sb[c.BodyB];
+            var impulse = c.Normal * c.NormalImpulse + c.Tangent1 * c.Tangent1Impulse + c.Tangent2 * c.Tangent2Impulse;
+            A.Velocity += A.InvMass * impulse;
+            A.AngularVelocity += A.InvInertia * Vector3.Cross(c.RA, impulse);
+            B.Velocity -= B.InvMass * impulse;
+            B.AngularVelocity -= B.InvInertia * Vector3.Cross(c.RB, impulse);
         }
 
         int iterations = _solverIterations;
