@@ -56,9 +56,12 @@ public sealed class RestingTests
         slab.Size = new Vector3(10f, 1f, 10f);
         var lower = scene.Crate("Lower", new Vector3(0f, 1.2f, 0f), new Vector3(1f, 1f, 1f));
         var upper = scene.Crate("Upper", new Vector3(0.2f, 2.4f, 0.1f), new Vector3(1f, 1f, 1f));
+        var top = scene.Crate("Top", new Vector3(0.1f, 3.6f, 0.2f), new Vector3(1f, 1f, 1f));
         scene.Steps(200);
         Assert.InRange(lower.Position.Y, 0.97f, 1.02f);
         Assert.InRange(upper.Position.Y, 1.94f, 2.03f);
+        Assert.InRange(top.Position.Y, 2.91f, 3.04f);
+        Assert.True(Vector3.Distance(top.Position, new Vector3(0.1f, 3f, 0.2f)) < 0.1f, $"top crate wandered to {top.Position}");
         Assert.True(Vector3.Dot(upper.Transform.Up, Vector3.UnitY) > 0.99f, "the upper crate tipped over");
         Assert.True(Vector3.Distance(upper.Position, new Vector3(0.2f, 2f, 0.1f)) < 0.1f, $"upper crate wandered to {upper.Position}");
     }
