@@ -60,17 +60,20 @@ public sealed class Text : Graphic
         var runs = Runs;
         if (!resizeTextForBestFit)
         {
-            TextLayout.Layout(runs, ScreenRect, MathF.Max(1f, fontSize * PixelScale), alignment, wrap, lineSpacing, measurer, bold, _block);
+            TextLayout.Layout(runs, ScreenRect, PixelSizeFor(fontSize), alignment, wrap, lineSpacing, measurer, bold, _block);
             return _block;
         }
         int max = Math.Max(resizeTextMinSize, resizeTextMaxSize), min = Math.Max(1, resizeTextMinSize);
         for (int size = max; size >= min; size--)
         {
-            TextLayout.Layout(runs, ScreenRect, size * PixelScale, alignment, wrap, lineSpacing, measurer, bold, _block);
+            TextLayout.Layout(runs, ScreenRect, PixelSizeFor(size), alignment, wrap, lineSpacing, measurer, bold, _block);
             if (_block.Height <= ScreenRect.Height + 0.5f && (wrap ? !Overflows() : _block.Width <= ScreenRect.Width + 0.5f)) break;
         }
         return _block;
     }
+
+    // Whole pixel sizes, so the window can draw glyphs rasterized at exactly that size, 1:1.
+    private float PixelSizeFor(int size) => MathF.Max(1f, MathF.Round(size * PixelScale));
 
     // A wrapped word longer than the rect still overflows its line.
     private bool Overflows()

@@ -8,17 +8,21 @@ namespace Dinostride.Backends.Raylib.Text;
 
 /// <summary>
 /// The TrueType font the UI draws with, found through fontconfig, with the built-in font as fallback.
-/// Glyphs are rasterized per size bucket (every 4 px up to 64, every 8 px up to 128) the first time a size is
-/// drawn, so text is drawn at or just above its own size and stays sharp at any window size. New codepoints
+/// Glyphs are rasterized at each whole pixel size the first time it is drawn, and labels are laid out at whole
+/// pixel sizes, so every glyph lands 1:1 on screen pixels and stays sharp at any window size. The atlases
+/// in use are kept (the least recently used goes past <see cref="MaxAtlases"/>). New codepoints
 /// (another language's texts) are added with <see cref="Require"/>; the atlases are rebuilt on next use.
 /// Needs an open window: loading makes GPU textures. It owns them and unloads them on dispose.
 /// </summary>
 public sealed class FontCache : IDisposable, ITextMeasurer
 {
     public static readonly string[] Families = { "DejaVu Sans", "Noto Sans" };
-    private const int MaxBucket = 128;
+    public const int MinSize = 6;
+    public const int MaxSize = 160;
+    public const int MaxAtlases = 24;
 
-    private readonly Dictionary<int, Font> _buckets = new();
+    private readonly Dictionary<int, (Font Font, long LastUse)> _buckets = new();
+    private long _uses;
     private readonly HashSet<int> _codepoints = new();
     private bool _codepointsChanged;
     private Log? _log;
@@ -66,27 +70,47 @@ public sealed class FontCache : IDisposable, ITextMeasurer
             _codepointsChanged = false;
         }
         int bucket = Bucket(pixelSize);
-        if (_buckets.TryGetValue(bucket, out var font)) return font;
+        _uses++;
+        if (_buckets.TryGetValue(bucket, out var entry))
+        {
+            _buckets[bucket] = (entry.Font, _uses);
+            return entry.Font;
+        }
+        if (_buckets.Count >= MaxAtlases) EvictOldest();
         var points = _codepoints.ToArray();
-        font = Rl.LoadFontEx(FontPath, bucket, points, points.Length);
+        var font = Rl.LoadFontEx(FontPath, bucket, points, points.Length);
         if (!Rl.IsFontValid(font) || font.GlyphCount == 0)
         {
             _log?.Warning($"could not load '{FontPath}'; using the built-in font", "font");
             FontPath = null;
             return Rl.GetFontDefault();
         }
-        // Mipmaps keep small downscaled text smooth; bilinear keeps it sharp at its own size.
-        Rl.GenTextureMipmaps(ref font.Texture);
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        _buckets[bucket] = font;
+        // Drawn 1:1, so bilinear only matters for the rare size past the limits.
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _buckets[bucket] = (font, _uses);
         return font;
     }
 
-    public static int Bucket(float pixelSize)
+    /// <summary>The atlas size for a drawn size: the whole pixel size, within the limits.</summary>
+    public static int Bucket(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), MinSize, MaxSize);
+
+    private void EvictOldest()
     {
-        int s = (int)MathF.Ceiling(MathF.Max(pixelSize, 8f));
-        if (s <= 64) return (s + 3) / 4 * 4;
-        return Math.Min(MaxBucket, (s + 7) / 8 * 8);
+        int oldest = -1;
+        long when = long.MaxValue;
+        foreach (var (size, e) in _buckets)
+        {
+            if (e.LastUse < when)
+            {
+                when = e.LastUse;
+                oldest = size;
+            }
+        }
+        if (oldest < 0) return;
+        // The batch may still point at the atlas; draw it before the texture goes.
+        Rlgl.DrawRenderBatchActive();
+        Rl.UnloadFont(_buckets[oldest].Font);
+        _buckets.Remove(oldest);
     }
 
     /// <summary>The width raylib will draw, from the glyph advances of the bucket for this size.</summary>
@@ -140,7 +164,9 @@ public sealed class FontCache : IDisposable, ITextMeasurer
 
     private void UnloadBuckets()
     {
-        foreach (var f in _buckets.Values) Rl.UnloadFont(f);
+        if (_buckets.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        foreach (var (f, _) in _buckets.Values) Rl.UnloadFont(f);
         _buckets.Clear();
     }
 
