@@ -28,7 +28,7 @@ public sealed class UiSystem
     public UiSystem(Engine engine)
     {
         _engine = engine;
-        engine.Input.PointerBlocker = p => Raycast(p) is not null;
+        engine.Input.PointerBlocker = BlocksGamePointer;
     }
 
     public Engine Engine => _engine;
@@ -156,6 +156,13 @@ public sealed class UiSystem
             if (g.raycastTarget && g.BlocksRaycasts && g.IsActiveAndEnabled && g.ScreenRect.Contains(point)) return g;
         }
         return null;
+    }
+
+    /// <summary>Whether a press at <paramref name="point"/> belongs to the UI rather than the game.</summary>
+    public bool BlocksGamePointer(Vector2 point)
+    {
+        var hit = Raycast(point);
+        return hit is not null && (HandlerFor(hit)?.BlocksGamePointer ?? true);
     }
 
     /// <summary>The handler that takes events for a graphic: the nearest at or above it, within its canvas.</summary>

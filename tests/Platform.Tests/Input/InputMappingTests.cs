@@ -147,6 +147,7 @@ public sealed class InputMappingTests
         ui.Host.Step();
         ui.Host.Step();
         Assert.Equal(40 * InputState.MouseAxisScale, ui.Engine.Input.GetAxis(InputState.MouseX), 4);
+        Assert.True(ui.Engine.Input.GetMouseButton(0)); // the left button still attacks over the look area
         ui.Host.Step();
         Assert.Equal(0f, ui.Engine.Input.GetAxis(InputState.MouseX)); // no motion, no turn
         ui.Host.Input.ReleaseMouse(0);
