@@ -46,6 +46,7 @@ public sealed class FontCache : IDisposable, ITextMeasurer
     {
         _log = log;
         _loaded = true;
+        _defaultShapes = (Rl.GetShapesTexture(), Rl.GetShapesTextureRectangle());
         FontPath = Find(log);
         if (FontPath is null) log.Warning("no TrueType font found through fontconfig (DejaVu Sans or Noto Sans); using the built-in font", "font");
         else log.Info($"UI font: {FontPath}", "font");
@@ -77,9 +78,8 @@ public sealed class FontCache : IDisposable, ITextMeasurer
             return entry.Font;
         }
         if (_buckets.Count >= MaxAtlases) EvictOldest();
-        var points = _codepoints.ToArray();
-        var font = Rl.LoadFontEx(FontPath, bucket, points, points.Length);
-        if (!Rl.IsFontValid(font) || font.GlyphCount == 0)
+        var font = LoadAtlas(bucket, _codepoints.ToArray());
+        if (font.GlyphCount == 0 || !Rl.IsFontValid(font))
         {
             _log?.Warning($"could not load '{FontPath}'; using the built-in font", "font");
             FontPath = null;
@@ -89,6 +89,56 @@ public sealed class FontCache : IDisposable, ITextMeasurer
         Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _buckets[bucket] = (font, _uses);
         return font;
+    }
+
+    /// <summary>
+    /// Rasterizes the glyphs into an atlas with a small white block under them, so the UI's plain shapes can
+    /// be drawn from the same texture as its text and the two batch together.
+    /// </summary>
+    private unsafe Font LoadAtlas(int size, int[] points)
+    {
+        try { _fileBytes ??= File.ReadAllBytes(FontPath!); }
+        catch (IOException) { return default; }
+        catch (UnauthorizedAccessException) { return default; }
+        const int padding = 4;
+        fixed (byte* data = _fileBytes)
+        fixed (int* cps = points)
+        {
+            var glyphs = Rl.LoadFontData(data, _fileBytes.Length, size, cps, points.Length, FontType.Default);
+            if (glyphs == null) return default;
+            Rectangle* recs = null;
+            var atlas = Rl.GenImageFontAtlas(glyphs, &recs, points.Length, size, padding, 0);
+            int h = atlas.Height;
+            Rl.ImageResizeCanvas(&atlas, atlas.Width, h + WhiteBlock, 0, 0, new Raylib_cs.Color(0, 0, 0, 0));
+            Rl.ImageDrawRectangle(&atlas, 0, h, WhiteBlock, WhiteBlock, Raylib_cs.Color.White);
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = points.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Rl.LoadTextureFromImage(atlas),
+            };
+            Rl.UnloadImage(atlas);
+            _atlasTextures.Add(font.Texture.Id);
+            return font;
+        }
+    }
+
+    private const int WhiteBlock = 4;
+    private (Texture2D Texture, Rectangle Rect) _defaultShapes;
+    private byte[]? _fileBytes;
+    private readonly HashSet<uint> _atlasTextures = new();
+
+    /// <summary>A fully white patch of one of this cache's atlases, for drawing shapes from it.</summary>
+    public bool TryWhiteRect(Font font, out Rectangle rect)
+    {
+        rect = default;
+        if (!_atlasTextures.Contains(font.Texture.Id)) return false;
+        // The inner texels of the block, so filtering never reaches a glyph or the transparent edge.
+        rect = new Rectangle(1, font.Texture.Height - WhiteBlock + 1, WhiteBlock - 2, WhiteBlock - 2);
+        return true;
     }
 
     /// <summary>The atlas size for a drawn size: the whole pixel size, within the limits.</summary>
@@ -109,7 +159,10 @@ public sealed class FontCache : IDisposable, ITextMeasurer
         if (oldest < 0) return;
         // The batch may still point at the atlas; draw it before the texture goes.
         Rlgl.DrawRenderBatchActive();
-        Rl.UnloadFont(_buckets[oldest].Font);
+        var gone = _buckets[oldest].Font;
+        _atlasTextures.Remove(gone.Texture.Id);
+        if (Rl.GetShapesTexture().Id == gone.Texture.Id) Rl.SetShapesTexture(_defaultShapes.Texture, _defaultShapes.Rect);
+        Rl.UnloadFont(gone);
         _buckets.Remove(oldest);
     }
 
@@ -166,8 +219,10 @@ public sealed class FontCache : IDisposable, ITextMeasurer
     {
         if (_buckets.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
+        if (_atlasTextures.Contains(Rl.GetShapesTexture().Id)) Rl.SetShapesTexture(_defaultShapes.Texture, _defaultShapes.Rect);
         foreach (var (f, _) in _buckets.Values) Rl.UnloadFont(f);
         _buckets.Clear();
+        _atlasTextures.Clear();
     }
 
     public void Dispose()

@@ -48,6 +48,11 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         // Fans and flipped fills wind either way; the UI is flat, so culling only loses triangles.
         Rlgl.DisableBackfaceCulling();
+        // Plain shapes come from the white patch of the most used text atlas, so they batch with the labels.
+        var savedShapes = Rl.GetShapesTexture();
+        var savedShapesRect = Rl.GetShapesTextureRectangle();
+        if (CommonTextSize(ui) is float common && _fonts.TryWhiteRect(_fonts.FontFor(common), out var white))
+            Rl.SetShapesTexture(_fonts.FontFor(common).Texture, white);
         foreach (var g in ui.DrawList)
         {
             switch (g)
@@ -57,7 +62,26 @@ public sealed class UiRenderer : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
+        Rl.SetShapesTexture(savedShapes, savedShapesRect);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private readonly Dictionary<float, int> _sizeCounts = new();
+
+    private float? CommonTextSize(UiSystem ui)
+    {
+        _sizeCounts.Clear();
+        foreach (var g in ui.DrawList)
+        {
+            if (g is not UiText t || t.text.Length == 0) continue;
+            float size = t.Layout(_fonts!).PixelSize;
+            _sizeCounts[size] = _sizeCounts.GetValueOrDefault(size) + 1;
+        }
+        float? best = null;
+        int most = 0;
+        foreach (var (size, n) in _sizeCounts)
+            if (n > most) { most = n; best = size; }
+        return best;
     }
 
     private void DrawImage(UiImage img)
@@ -106,23 +130,28 @@ public sealed class UiRenderer : IDisposable
     private void DrawFan(UiRect rect, Texture2D? tex, RlColor color)
     {
         if (_fan.Count < 3) return;
+        // Untextured fans sample the centre of the shapes texture's white patch.
+        var shapes = Rl.GetShapesTexture();
+        var patch = Rl.GetShapesTextureRectangle();
+        var whiteUv = new Vector2((patch.X + patch.Width * 0.5f) / shapes.Width, (patch.Y + patch.Height * 0.5f) / shapes.Height);
         // Begin before SetTexture: changing the batch's mode resets its texture to the default.
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(tex?.Id ?? shapes.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i + 1 < _fan.Count; i++)
         {
-            Vertex(rect, _fan[0]);
-            Vertex(rect, _fan[i]);
-            Vertex(rect, _fan[i + 1]);
+            Vertex(rect, _fan[0], tex is null ? whiteUv : null);
+            Vertex(rect, _fan[i], tex is null ? whiteUv : null);
+            Vertex(rect, _fan[i + 1], tex is null ? whiteUv : null);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(UiRect rect, Vector2 p)
+    private static void Vertex(UiRect rect, Vector2 p, Vector2? fixedUv)
     {
-        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+        var uv = fixedUv ?? new Vector2((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
