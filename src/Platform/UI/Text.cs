@@ -27,6 +27,12 @@ public sealed class Text : Graphic
     public bool wrap = true;
 
     public bool supportRichText = true;
+
+    /// <summary>A drop shadow under the glyphs, for labels over the 3D view; fully transparent draws none.</summary>
+    public Core.Color shadowColor = Core.Color.Clear;
+
+    /// <summary>Shadow offset in reference pixels, y down.</summary>
+    public System.Numerics.Vector2 shadowOffset = new(1.5f, 1.5f);
     public float lineSpacing = 1f;
     public bool bold;
 

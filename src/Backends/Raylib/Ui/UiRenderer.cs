@@ -61,9 +61,26 @@ public sealed class UiRenderer : IDisposable
                 case UiText text: DrawText(text); break;
             }
         }
+        if (ui.Focused is { } focused && focused.IsActiveAndEnabled) DrawFocus(focused);
         Rlgl.DrawRenderBatchActive();
         Rl.SetShapesTexture(savedShapes, savedShapesRect);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Colour of the ring around the widget that has keyboard or gamepad focus.</summary>
+    public Platform.Core.Color FocusColor { get; set; } = new(1f, 0.85f, 0.35f, 0.95f);
+
+    // A ring just outside the widget, so keyboard and gamepad players see where they are.
+    private void DrawFocus(Selectable s)
+    {
+        var r = s.ScreenRect;
+        if (r.Width <= 0 || r.Height <= 0) return;
+        float scale = s.GetComponent<RectTransform>()?.PixelScale ?? 1f;
+        float pad = MathF.Max(2f, 3f * scale), thick = MathF.Max(2f, 2f * scale);
+        var rect = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        float radius = (s.targetGraphic as UiImage)?.cornerRadius * scale + pad ?? pad;
+        float roundness = Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
+        Rl.DrawRectangleRoundedLinesEx(rect, roundness, 8, thick, ToRl(FocusColor));
     }
 
     private readonly Dictionary<float, int> _sizeCounts = new();
@@ -168,6 +185,14 @@ public sealed class UiRenderer : IDisposable
         float spacing = fonts.Spacing(size, font);
         // Glyphs sit centred in their line; whole pixels keep the stems sharp.
         float lift = (block.LineHeight - size) * 0.5f;
+        if (text.shadowColor.A > 0f)
+        {
+            var sc = ToRl(text.shadowColor with { A = text.shadowColor.A * baseColor.A * text.GroupAlpha });
+            var offset = new Vector2(MathF.Round(text.shadowOffset.X * text.PixelScale), MathF.Round(text.shadowOffset.Y * text.PixelScale));
+            if (offset == Vector2.Zero) offset = Vector2.One;
+            foreach (var span in block.Spans)
+                Rl.DrawTextEx(font, span.Text, new Vector2(MathF.Round(span.X), MathF.Round(span.Y + lift)) + offset, size, spacing, sc);
+        }
         foreach (var span in block.Spans)
         {
             var c = (span.Color ?? text.color) * text.Tint;
