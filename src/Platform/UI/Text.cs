@@ -5,6 +5,7 @@ public sealed class Text : Graphic
 {
     private string _text = "";
     private List<TextRun>? _runs;
+    private bool _richParsed;
     private readonly TextBlock _block = new();
     private (string Text, UiRect Rect, float Scale, int Size, TextAnchor Align, bool Wrap, bool Rich, float Spacing, bool Fit, bool Bold, ITextMeasurer? M) _key;
 
@@ -53,8 +54,6 @@ public sealed class Text : Graphic
             return _runs;
         }
     }
-
-    private bool _richParsed;
 
     /// <summary>The label laid out in its last layout rect; cached until something that matters changes.</summary>
     public TextBlock Layout(ITextMeasurer measurer)
