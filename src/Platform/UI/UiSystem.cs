@@ -92,6 +92,32 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>
+    /// The window rect of a UI object computed now from its parent chain, for code that moved a rect this
+    /// frame and cannot wait for the next layout. Default when the object is not under a canvas.
+    /// </summary>
+    public UiRect ComputeScreenRect(Transform target)
+    {
+        var chain = new List<Transform>();
+        Canvas? canvas = null;
+        for (var t = target; t is not null; t = t.Parent)
+        {
+            chain.Add(t);
+            if (t.GameObject.GetComponent<Canvas>() is { } c) canvas = c;
+        }
+        if (canvas is null) return default;
+        int top = chain.IndexOf(canvas.Transform);
+        Vector2 min = Vector2.Zero, max = new(ScreenWidth, ScreenHeight);
+        float unit = canvas.ComputeScale(ScreenWidth, ScreenHeight);
+        for (int i = top - 1; i >= 0; i--)
+        {
+            var t = chain[i];
+            if (t.GameObject.GetComponent<RectTransform>() is { } rt)
+                (min, max, unit) = rt.Resolve(min, max, unit, new Vector2(t.LocalScale.X, t.LocalScale.Y));
+        }
+        return new UiRect(min.X, ScreenHeight - max.Y, max.X - min.X, max.Y - min.Y);
+    }
+
     // A canvas inside another canvas is laid out as part of its parent's tree.
     private static bool IsNested(Canvas c) => c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is not null;
 
