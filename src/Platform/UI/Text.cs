@@ -1,8 +1,14 @@
 namespace Dinostride.Platform.UI;
 
-/// <summary>A text label: size in reference pixels, alignment, wrapping, optional best fit, and colour markup.</summary>
+/// <summary>
+/// A text label: size in reference pixels, alignment, wrapping, optional best fit, and colour markup.
+/// Labels do not take the pointer unless asked (<see cref="Graphic.raycastTarget"/>), so a coin counter over
+/// the view neither blocks a swipe nor swallows an attack; a button's label still clicks through to its button.
+/// </summary>
 public sealed class Text : Graphic
 {
+    public Text() => raycastTarget = false;
+
     private string _text = "";
     private List<TextRun>? _runs;
     private bool _richParsed;

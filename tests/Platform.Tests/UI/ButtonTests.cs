@@ -48,6 +48,7 @@ public sealed class ButtonTests
         var button = ui.ButtonBox("Play", 0, 0, 200, 60);
         var label = ui.Box("Label", 0, 0, 200, 60, button.Transform).AddComponent<Text>();
         label.text = "Play";
+        label.raycastTarget = true; // a label that takes the pointer passes its events up to the button
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
         ui.ClickAt(100, 30);
