@@ -42,6 +42,19 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void A_bot_clicks_with_one_move_and_one_tap()
+    {
+        var ui = new UiFixture();
+        var button = ui.ButtonBox("Next", 500, 300, 200, 60);
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        ui.Host.Input.MoveMouseTo(new System.Numerics.Vector2(600, 330));
+        ui.Host.Input.Click(0);
+        ui.Host.RunFrames(2);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Click_on_a_label_inside_a_button_reaches_the_button()
     {
         var ui = new UiFixture();
