@@ -55,7 +55,8 @@ public sealed class RaylibInputSource : IInputSource
         frame.MouseDelta += Rl.GetMouseDelta();
         frame.Scroll += Rl.GetMouseWheelMove();
         int look = Bindings.LookButton;
-        frame.MouseLook = CursorControl.Captured || (look is >= 0 and < InputFrame.MouseButtonCount && frame.MouseButtons[look]);
+        // Any source may switch look off for the frame; none switches it back on for another.
+        if (!CursorControl.Captured && !(look is >= 0 and < InputFrame.MouseButtonCount && frame.MouseButtons[look])) frame.MouseLook = false;
 
         _typed.Clear();
         for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
