@@ -42,6 +42,23 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void A_failing_handler_is_logged_and_the_others_still_run_outside_strict_mode()
+    {
+        var sink = new Platform.Core.MemoryLogSink();
+        var engine = new Platform.Core.Engine(new Platform.Core.EngineOptions { Log = new Platform.Core.Log(sink), Strict = false });
+        var button = engine.CreateObject("B").AddComponent<Button>();
+        int ran = 0;
+        button.onClick.AddListener(() => throw new InvalidOperationException("boom"));
+        button.onClick.AddListener(() => ran++);
+        ((Selectable)button).Submit();
+        Assert.Equal(1, ran);
+        Assert.True(sink.Contains("boom"));
+
+        engine.Strict = true; // in development the fault surfaces where it happened
+        Assert.Throws<InvalidOperationException>(() => ((Selectable)button).Submit());
+    }
+
+    [Fact]
     public void A_bot_clicks_with_one_move_and_one_tap()
     {
         var ui = new UiFixture();
