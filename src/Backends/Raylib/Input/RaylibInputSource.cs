@@ -51,7 +51,8 @@ public sealed class RaylibInputSource : IInputSource
         frame.MouseButtons[0] |= Rl.IsMouseButtonDown(MouseButton.Left);
         frame.MouseButtons[1] |= Rl.IsMouseButtonDown(MouseButton.Right);
         frame.MouseButtons[2] |= Rl.IsMouseButtonDown(MouseButton.Middle);
-        frame.MousePosition = Rl.GetMousePosition();
+        // A captured pointer has no place on screen: keep it off the UI so it neither hovers nor blocks attacks.
+        frame.MousePosition = CursorControl.Captured ? new System.Numerics.Vector2(-1, -1) : Rl.GetMousePosition();
         frame.MouseDelta += Rl.GetMouseDelta();
         frame.Scroll += Rl.GetMouseWheelMove();
         int look = Bindings.LookButton;
