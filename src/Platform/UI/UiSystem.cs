@@ -88,7 +88,7 @@ public sealed class UiSystem
             if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
             float scale = canvas.ComputeScale(ScreenWidth, ScreenHeight);
             canvas.ScaleFactor = scale;
-            Walk(canvas.GameObject, Vector2.Zero, new Vector2(ScreenWidth, ScreenHeight), scale, 1f, true, true, canvas, root: true);
+            Walk(canvas.GameObject, Vector2.Zero, new Vector2(ScreenWidth, ScreenHeight), scale, 1f, true, true, null, canvas, root: true);
         }
     }
 
@@ -121,7 +121,7 @@ public sealed class UiSystem
     // A canvas inside another canvas is laid out as part of its parent's tree.
     private static bool IsNested(Canvas c) => c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is not null;
 
-    private void Walk(GameObject obj, Vector2 parentMin, Vector2 parentMax, float unit, float alpha, bool interactable, bool blocks, Canvas canvas, bool root)
+    private void Walk(GameObject obj, Vector2 parentMin, Vector2 parentMax, float unit, float alpha, bool interactable, bool blocks, UiRect? clip, Canvas canvas, bool root)
     {
         if (!obj.ActiveInHierarchy) return;
         var rt = root ? null : obj.GetComponent<RectTransform>();
@@ -156,6 +156,7 @@ public sealed class UiSystem
                     g.GroupAlpha = alpha;
                     g.BlocksRaycasts = blocks;
                     g.Canvas = canvas;
+                    g.ClipRect = clip;
                     _drawList.Add(g);
                     break;
                 case Selectable s when s.IsActiveAndEnabled:
@@ -166,9 +167,11 @@ public sealed class UiSystem
             }
         }
 
+        // A mask clips what is below it, not itself.
+        if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true }) clip = clip is { } c ? c.Intersect(rect) : rect;
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            Walk(children[i].GameObject, min, max, childUnit, alpha, interactable, blocks, canvas, root: false);
+            Walk(children[i].GameObject, min, max, childUnit, alpha, interactable, blocks, clip, canvas, root: false);
     }
 
     // ---------------------------------------------------------------- pointer
@@ -179,7 +182,8 @@ public sealed class UiSystem
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
             var g = _drawList[i];
-            if (g.raycastTarget && g.BlocksRaycasts && g.IsActiveAndEnabled && g.ScreenRect.Contains(point)) return g;
+            if (g.raycastTarget && g.BlocksRaycasts && g.IsActiveAndEnabled && g.ScreenRect.Contains(point)
+                && (g.ClipRect is not { } clip || clip.Contains(point))) return g;
         }
         return null;
     }
@@ -200,6 +204,14 @@ public sealed class UiSystem
                 if (c is IPointerHandler h && c.IsActiveAndEnabled) return h;
             if (t.GameObject.GetComponent<Canvas>() is not null) break;
         }
+        return null;
+    }
+
+    // The wheel goes to the nearest scroll view above what the pointer is over, past any button in it.
+    private static ScrollRect? ScrollTarget(Graphic? hit)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } s) return s;
         return null;
     }
 
@@ -250,6 +262,8 @@ public sealed class UiSystem
             // A click needs the release over the handler the press began on; a release elsewhere cancels.
             if (p == handler && Alive(p) && input.PointerUp) p.OnPointerClick(_event);
         }
+
+        if (input.MouseScroll != 0f && ScrollTarget(hit) is { } scroll) scroll.Scroll(input.MouseScroll);
 
         Navigate(input);
 

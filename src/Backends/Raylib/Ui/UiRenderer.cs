@@ -53,14 +53,31 @@ public sealed class UiRenderer : IDisposable
         var savedShapesRect = Rl.GetShapesTextureRectangle();
         if (CommonTextSize(ui) is float common && _fonts.TryWhiteRect(_fonts.FontFor(common), out var white))
             Rl.SetShapesTexture(_fonts.FontFor(common).Texture, white);
+        UiRect? scissor = null;
         foreach (var g in ui.DrawList)
         {
+            if (g.ClipRect is { } clip)
+            {
+                var visible = clip.Intersect(g.ScreenRect);
+                if (visible.Width <= 0 || visible.Height <= 0) continue;
+            }
+            if (g.ClipRect != scissor)
+            {
+                if (scissor is not null) Rl.EndScissorMode();
+                scissor = g.ClipRect;
+                if (scissor is { } c)
+                {
+                    int x0 = (int)MathF.Floor(c.X), y0 = (int)MathF.Floor(c.Y);
+                    Rl.BeginScissorMode(x0, y0, (int)MathF.Ceiling(c.Right) - x0, (int)MathF.Ceiling(c.Bottom) - y0);
+                }
+            }
             switch (g)
             {
                 case UiImage img: DrawImage(img); break;
                 case UiText text: DrawText(text); break;
             }
         }
+        if (scissor is not null) Rl.EndScissorMode();
         if (ui.Focused is { } focused && focused.IsActiveAndEnabled) DrawFocus(focused);
         Rlgl.DrawRenderBatchActive();
         Rl.SetShapesTexture(savedShapes, savedShapesRect);
@@ -138,7 +155,7 @@ public sealed class UiRenderer : IDisposable
         if (radius > 0.5f && shortSide > 1f)
         {
             float roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
-            Rl.DrawRectangleRounded(dest, roundness, Math.Clamp((int)(radius / 2f), 4, 12), color);
+            Rl.DrawRectangleRounded(dest, roundness, Math.Clamp((int)(radius * 0.75f), 6, 16), color);
             return;
         }
         Rl.DrawRectangleRec(dest, color);
