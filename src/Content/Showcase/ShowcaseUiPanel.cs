@@ -159,7 +159,6 @@ public static class ShowcaseUiPanel
         label.fontSize = size;
         label.color = color;
         label.alignment = align;
-        label.raycastTarget = false;
         return label;
     }
 

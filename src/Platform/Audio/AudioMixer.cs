@@ -1,12 +1,14 @@
 namespace Dinostride.Platform.Audio;
 
 /// <summary>
-/// The voices playing in this world and the mix of them. The sound device pulls blocks with <see cref="Render"/>;
-/// headless nothing pulls, and the voice limit keeps the list short.
+/// The voices playing in this world and the mix of them. The sound device pulls blocks with <see cref="Render"/>,
+/// from its own thread, so every change to the voices is taken under one lock; headless nothing pulls, and
+/// the voice limit keeps the list short.
 /// </summary>
 public sealed class AudioMixer
 {
     private readonly List<AudioVoice> _voices = new();
+    private readonly Lock _gate = new();
 
     /// <summary>Scales everything (the listener's volume).</summary>
     public float MasterVolume { get; set; } = 1f;
@@ -14,26 +16,42 @@ public sealed class AudioMixer
     /// <summary>Voices kept at once; starting one more drops the oldest one-shot, or the oldest voice.</summary>
     public int MaxVoices { get; set; } = 32;
 
-    public IReadOnlyList<AudioVoice> Voices => _voices;
+    /// <summary>A snapshot of the voices playing.</summary>
+    public IReadOnlyList<AudioVoice> Voices
+    {
+        get { lock (_gate) return _voices.ToArray(); }
+    }
 
     internal void Play(AudioSource source)
     {
-        _voices.RemoveAll(v => v.Source == source && !v.OneShot);
-        if (source.clip is null) return;
-        Add(new AudioVoice(source.clip, source, oneShot: false, 1f, 1f));
+        lock (_gate)
+        {
+            _voices.RemoveAll(v => v.Source == source && !v.OneShot);
+            if (source.clip is null) return;
+            Add(new AudioVoice(source.clip, source, oneShot: false, 1f, 1f));
+        }
     }
 
-    internal void Stop(AudioSource source, bool oneShotsToo) =>
-        _voices.RemoveAll(v => v.Source == source && (oneShotsToo || !v.OneShot));
+    internal void Stop(AudioSource source, bool oneShotsToo)
+    {
+        lock (_gate) _voices.RemoveAll(v => v.Source == source && (oneShotsToo || !v.OneShot));
+    }
 
-    internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale) =>
-        Add(new AudioVoice(clip, source, oneShot: true, volumeScale, 1f));
+    internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    {
+        lock (_gate) Add(new AudioVoice(clip, source, oneShot: true, volumeScale, 1f));
+    }
 
     /// <summary>Plays a clip once, with no source.</summary>
-    public void PlayClip(AudioClip clip, float volume = 1f, float pitch = 1f) =>
-        Add(new AudioVoice(clip, null, oneShot: true, volume, pitch));
+    public void PlayClip(AudioClip clip, float volume = 1f, float pitch = 1f)
+    {
+        lock (_gate) Add(new AudioVoice(clip, null, oneShot: true, volume, pitch));
+    }
 
-    public void Clear() => _voices.Clear();
+    public void Clear()
+    {
+        lock (_gate) _voices.Clear();
+    }
 
     private void Add(AudioVoice voice)
     {
@@ -47,6 +65,11 @@ public sealed class AudioMixer
 
     /// <summary>Mixes the next block into <paramref name="stereo"/> (interleaved left, right) at <paramref name="sampleRate"/>.</summary>
     public void Render(Span<float> stereo, int sampleRate)
+    {
+        lock (_gate) RenderLocked(stereo, sampleRate);
+    }
+
+    private void RenderLocked(Span<float> stereo, int sampleRate)
     {
         stereo.Clear();
         int frames = stereo.Length / 2;

@@ -29,10 +29,13 @@ public static class ClipSynth
         _ => throw new ArgumentException($"no synthesized clip named '{name}'", nameof(name)),
     };
 
+    /// <summary>Every clip, made side by side (the music loops take most of the time).</summary>
     public static Dictionary<string, AudioClip> CreateAll()
     {
+        var clips = new AudioClip[Names.Length];
+        Parallel.For(0, Names.Length, i => clips[i] = Create(Names[i]));
         var all = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        foreach (var n in Names) all[n] = Create(n);
+        for (int i = 0; i < Names.Length; i++) all[Names[i]] = clips[i];
         return all;
     }
 

@@ -6,6 +6,11 @@ namespace Dinostride.Platform.Input;
 /// What the game reads: keys, mouse buttons and named axes. "Horizontal" and "Vertical" come from WASD or the
 /// arrows (eased in and out) and from analog sources; "Mouse X" and "Mouse Y" from pointer motion and analog
 /// look sources; "Mouse ScrollWheel" from the wheel.
+/// Each frame, in the input phase: the engine's source (window devices, a script, or both) is polled; a mouse
+/// press that starts over the UI is kept from the game; then the on-screen controls in <see cref="Virtual"/>
+/// add what the UI routed to them in the previous frame's UI phase (a stick's deflection, a swipe's motion,
+/// a held HUD button); last the <see cref="Bindings"/> complete equivalent keys (M and mouse button 0).
+/// So an on-screen control reaches the game one frame after the pointer moved, exactly like a device.
 /// </summary>
 public sealed class InputState
 {

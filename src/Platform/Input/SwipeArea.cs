@@ -13,7 +13,15 @@ public sealed class SwipeArea : Component, IPointerHandler, IInputSource
     /// <summary>Multiplies the swipe; 1 turns as much as the same mouse motion.</summary>
     public float sensitivity = 1f;
 
+    /// <summary>
+    /// True lets a press on the area still reach the game as mouse button 0, so on the desktop the left
+    /// button attacks wherever the pointer is; false keeps the area a pure look control, as on a touch screen.
+    /// </summary>
+    public bool letGameSeePointer = true;
+
     private Vector2 _pending;
+
+    bool IPointerHandler.BlocksGamePointer => !letGameSeePointer;
 
     public bool IsDragging { get; private set; }
 

@@ -10,7 +10,10 @@ namespace Dinostride.Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>A trigger reports enter, stay and exit and never pushes anything.</summary>
+    /// <summary>
+    /// A trigger reports enter, stay and exit and never pushes anything. Like a solid contact it needs a rigid
+    /// body on one side at least: a static volume does not notice a static rock.
+    /// </summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>Coulomb friction coefficient; a pair uses the mean of both.</summary>

@@ -7,7 +7,10 @@ namespace Dinostride.Platform.Physics;
 /// Moves its object under forces, gravity and contacts, once per physics step. The colliders on its object and on
 /// children without a body of their own make up its shape. A kinematic body is moved only by
 /// <see cref="MovePosition"/>, <see cref="MoveRotation"/> or its transform, and pushes dynamic bodies without
-/// being pushed. Velocities are world-space; angular velocity is in radians per second.
+/// being pushed. Velocities are world-space; angular velocity is in radians per second. Each step starts from
+/// where the transform stands, so placing the object (or setting <see cref="Position"/>) between steps moves
+/// the body there and keeps its velocity. A resting body falls asleep after half a second and wakes when
+/// pushed, moved, touched by something moving, or when the ground under it changes.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -34,12 +37,22 @@ public sealed class Rigidbody : Component
 
     // Solver state for the running step.
     internal int Slot { get; set; } = -1;
-    internal float InvMass;
+    internal Vector3 InvMass;
     internal Vector3 InvInertia;
     internal Vector3 StepCenterOfMass;
     internal Vector3 AutoCenterOfMass;
     internal float SleepTimer;
     internal float ShapeRadius = 0.5f;
+    internal Vector3 StepPosition, EndPosition, CenterOffset;
+    internal Quaternion StepRotation = Quaternion.Identity, EndRotation = Quaternion.Identity;
+    internal bool StepDynamic;
+    internal float StepReach;
+    internal int FirstCollider = -1;
+    internal float VolumeSum;
+    internal Vector3 WeightedCenterSum;
+    internal bool HasWrittenPose;
+    internal Vector3 WrittenPosition;
+    internal Quaternion WrittenRotation;
 
     public float Mass
     {

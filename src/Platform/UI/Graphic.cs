@@ -32,6 +32,9 @@ public abstract class Graphic : Component
         }
     }
 
+    /// <summary>The rect a mask above clips this graphic to, at the last layout; null when nothing clips it.</summary>
+    public UiRect? ClipRect { get; internal set; }
+
     internal bool BlocksRaycasts { get; set; } = true;
     internal Canvas? Canvas { get; set; }
 }

@@ -14,4 +14,7 @@ public interface IPointerHandler
 
     /// <summary>Press and release both over this handler.</summary>
     void OnPointerClick(PointerEventData e) { }
+
+    /// <summary>Whether a press that starts here is kept from the game (not also an attack with mouse button 0).</summary>
+    bool BlocksGamePointer => true;
 }

@@ -20,25 +20,12 @@ public static class RichText
         int i = 0;
         while (i < text.Length)
         {
-            if (text[i] == '<' && TryTag(text, i, out int end, out var tag))
+            if (text[i] == '<' && TryTag(text, i, out int end, out var tag) && Apply(tag, colors, ref bold, ref italic))
             {
-                bool handled = tag switch
-                {
-                    { Close: false, Name: "color" } when ParseColor(tag.Value, out var c) => Push(colors, c),
-                    { Close: true, Name: "color" } when colors.Count > 0 => Pop(colors),
-                    { Close: false, Name: "b", Value: null } => Count(ref bold, +1),
-                    { Close: true, Name: "b" } when bold > 0 => Count(ref bold, -1),
-                    { Close: false, Name: "i", Value: null } => Count(ref italic, +1),
-                    { Close: true, Name: "i" } when italic > 0 => Count(ref italic, -1),
-                    _ => false,
-                };
-                if (handled)
-                {
-                    Flush(runs, sb, current);
-                    i = end;
-                    current = new State(colors.Count > 0 ? colors.Peek() : null, bold > 0);
-                    continue;
-                }
+                Flush(runs, sb, current);
+                i = end;
+                current = new State(colors.Count > 0 ? colors.Peek() : null, bold > 0);
+                continue;
             }
             sb.Append(text[i]);
             i++;
@@ -59,9 +46,36 @@ public static class RichText
 
     private readonly record struct Tag(string Name, bool Close, string? Value);
 
-    private static bool Push(Stack<Color> s, Color c) { s.Push(c); return true; }
-    private static bool Pop(Stack<Color> s) { s.Pop(); return true; }
-    private static bool Count(ref int n, int d) { n += d; return true; }
+    // Applies a tag to the open styles; false leaves it as literal text.
+    private static bool Apply(Tag tag, Stack<Color> colors, ref int bold, ref int italic)
+    {
+        switch (tag.Name)
+        {
+            case "color" when !tag.Close:
+                if (!ParseColor(tag.Value, out var c)) return false;
+                colors.Push(c);
+                return true;
+            case "color":
+                if (colors.Count == 0) return false;
+                colors.Pop();
+                return true;
+            case "b":
+                return Nest(ref bold, tag);
+            case "i":
+                return Nest(ref italic, tag);
+            default:
+                return false;
+        }
+    }
+
+    private static bool Nest(ref int depth, Tag tag)
+    {
+        if (tag.Value is not null) return false;
+        if (!tag.Close) { depth++; return true; }
+        if (depth == 0) return false;
+        depth--;
+        return true;
+    }
 
     private static void Flush(List<TextRun> runs, StringBuilder sb, State state)
     {

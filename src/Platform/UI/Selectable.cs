@@ -41,6 +41,9 @@ public abstract class Selectable : Component, IPointerHandler
 
     protected internal override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
+    // The graphic may have been added after the widget.
+    protected internal override void Start() => targetGraphic ??= GetComponent<Graphic>();
+
     protected internal override void OnDisable()
     {
         IsHovered = false;

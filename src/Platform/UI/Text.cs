@@ -1,10 +1,17 @@
 namespace Dinostride.Platform.UI;
 
-/// <summary>A text label: size in reference pixels, alignment, wrapping, optional best fit, and colour markup.</summary>
+/// <summary>
+/// A text label: size in reference pixels, alignment, wrapping, optional best fit, and colour markup.
+/// Labels do not take the pointer unless asked (<see cref="Graphic.raycastTarget"/>), so a coin counter over
+/// the view neither blocks a swipe nor swallows an attack; a button's label still clicks through to its button.
+/// </summary>
 public sealed class Text : Graphic
 {
+    public Text() => raycastTarget = false;
+
     private string _text = "";
     private List<TextRun>? _runs;
+    private bool _richParsed;
     private readonly TextBlock _block = new();
     private (string Text, UiRect Rect, float Scale, int Size, TextAnchor Align, bool Wrap, bool Rich, float Spacing, bool Fit, bool Bold, ITextMeasurer? M) _key;
 
@@ -27,6 +34,12 @@ public sealed class Text : Graphic
     public bool wrap = true;
 
     public bool supportRichText = true;
+
+    /// <summary>A drop shadow under the glyphs, for labels over the 3D view; fully transparent draws none.</summary>
+    public Core.Color shadowColor = Core.Color.Clear;
+
+    /// <summary>Shadow offset in reference pixels, y down.</summary>
+    public System.Numerics.Vector2 shadowOffset = new(1.5f, 1.5f);
     public float lineSpacing = 1f;
     public bool bold;
 
@@ -48,8 +61,6 @@ public sealed class Text : Graphic
         }
     }
 
-    private bool _richParsed;
-
     /// <summary>The label laid out in its last layout rect; cached until something that matters changes.</summary>
     public TextBlock Layout(ITextMeasurer measurer)
     {
@@ -60,17 +71,20 @@ public sealed class Text : Graphic
         var runs = Runs;
         if (!resizeTextForBestFit)
         {
-            TextLayout.Layout(runs, ScreenRect, MathF.Max(1f, fontSize * PixelScale), alignment, wrap, lineSpacing, measurer, bold, _block);
+            TextLayout.Layout(runs, ScreenRect, PixelSizeFor(fontSize), alignment, wrap, lineSpacing, measurer, bold, _block);
             return _block;
         }
         int max = Math.Max(resizeTextMinSize, resizeTextMaxSize), min = Math.Max(1, resizeTextMinSize);
         for (int size = max; size >= min; size--)
         {
-            TextLayout.Layout(runs, ScreenRect, size * PixelScale, alignment, wrap, lineSpacing, measurer, bold, _block);
+            TextLayout.Layout(runs, ScreenRect, PixelSizeFor(size), alignment, wrap, lineSpacing, measurer, bold, _block);
             if (_block.Height <= ScreenRect.Height + 0.5f && (wrap ? !Overflows() : _block.Width <= ScreenRect.Width + 0.5f)) break;
         }
         return _block;
     }
+
+    // Whole pixel sizes, so the window can draw glyphs rasterized at exactly that size, 1:1.
+    private float PixelSizeFor(int size) => MathF.Max(1f, MathF.Round(size * PixelScale));
 
     // A wrapped word longer than the rect still overflows its line.
     private bool Overflows()

@@ -15,6 +15,14 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
     /// <summary>Edges inclusive at the top left, exclusive at the bottom right, so neighbours never both claim a pixel.</summary>
     public bool Contains(Vector2 p) => p.X >= X && p.X < X + Width && p.Y >= Y && p.Y < Y + Height;
 
+    /// <summary>The overlap of two rects; empty (zero size) when they do not overlap.</summary>
+    public UiRect Intersect(UiRect o)
+    {
+        float l = MathF.Max(Left, o.Left), t = MathF.Max(Top, o.Top);
+        float r = MathF.Min(Right, o.Right), b = MathF.Min(Bottom, o.Bottom);
+        return new UiRect(l, t, MathF.Max(0f, r - l), MathF.Max(0f, b - t));
+    }
+
     public static UiRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
     public override string ToString() => $"({X:0.##}, {Y:0.##}, {Width:0.##}×{Height:0.##})";

@@ -28,7 +28,7 @@ public sealed class UiSystem
     public UiSystem(Engine engine)
     {
         _engine = engine;
-        engine.Input.PointerBlocker = p => Raycast(p) is not null;
+        engine.Input.PointerBlocker = BlocksGamePointer;
     }
 
     public Engine Engine => _engine;
@@ -88,14 +88,40 @@ public sealed class UiSystem
             if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
             float scale = canvas.ComputeScale(ScreenWidth, ScreenHeight);
             canvas.ScaleFactor = scale;
-            Walk(canvas.GameObject, Vector2.Zero, new Vector2(ScreenWidth, ScreenHeight), scale, 1f, true, true, canvas, root: true);
+            Walk(canvas.GameObject, Vector2.Zero, new Vector2(ScreenWidth, ScreenHeight), scale, 1f, true, true, null, canvas, root: true);
         }
+    }
+
+    /// <summary>
+    /// The window rect of a UI object computed now from its parent chain, for code that moved a rect this
+    /// frame and cannot wait for the next layout. Default when the object is not under a canvas.
+    /// </summary>
+    public UiRect ComputeScreenRect(Transform target)
+    {
+        var chain = new List<Transform>();
+        Canvas? canvas = null;
+        for (var t = target; t is not null; t = t.Parent)
+        {
+            chain.Add(t);
+            if (t.GameObject.GetComponent<Canvas>() is { } c) canvas = c;
+        }
+        if (canvas is null) return default;
+        int top = chain.IndexOf(canvas.Transform);
+        Vector2 min = Vector2.Zero, max = new(ScreenWidth, ScreenHeight);
+        float unit = canvas.ComputeScale(ScreenWidth, ScreenHeight);
+        for (int i = top - 1; i >= 0; i--)
+        {
+            var t = chain[i];
+            if (t.GameObject.GetComponent<RectTransform>() is { } rt)
+                (min, max, unit) = rt.Resolve(min, max, unit, new Vector2(t.LocalScale.X, t.LocalScale.Y));
+        }
+        return new UiRect(min.X, ScreenHeight - max.Y, max.X - min.X, max.Y - min.Y);
     }
 
     // A canvas inside another canvas is laid out as part of its parent's tree.
     private static bool IsNested(Canvas c) => c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is not null;
 
-    private void Walk(GameObject obj, Vector2 parentMin, Vector2 parentMax, float unit, float alpha, bool interactable, bool blocks, Canvas canvas, bool root)
+    private void Walk(GameObject obj, Vector2 parentMin, Vector2 parentMax, float unit, float alpha, bool interactable, bool blocks, UiRect? clip, Canvas canvas, bool root)
     {
         if (!obj.ActiveInHierarchy) return;
         var rt = root ? null : obj.GetComponent<RectTransform>();
@@ -130,6 +156,7 @@ public sealed class UiSystem
                     g.GroupAlpha = alpha;
                     g.BlocksRaycasts = blocks;
                     g.Canvas = canvas;
+                    g.ClipRect = clip;
                     _drawList.Add(g);
                     break;
                 case Selectable s when s.IsActiveAndEnabled:
@@ -140,9 +167,11 @@ public sealed class UiSystem
             }
         }
 
+        // A mask clips what is below it, not itself.
+        if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true }) clip = clip is { } c ? c.Intersect(rect) : rect;
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            Walk(children[i].GameObject, min, max, childUnit, alpha, interactable, blocks, canvas, root: false);
+            Walk(children[i].GameObject, min, max, childUnit, alpha, interactable, blocks, clip, canvas, root: false);
     }
 
     // ---------------------------------------------------------------- pointer
@@ -153,9 +182,17 @@ public sealed class UiSystem
         for (int i = _drawList.Count - 1; i >= 0; i--)
         {
             var g = _drawList[i];
-            if (g.raycastTarget && g.BlocksRaycasts && g.IsActiveAndEnabled && g.ScreenRect.Contains(point)) return g;
+            if (g.raycastTarget && g.BlocksRaycasts && g.IsActiveAndEnabled && g.ScreenRect.Contains(point)
+                && (g.ClipRect is not { } clip || clip.Contains(point))) return g;
         }
         return null;
+    }
+
+    /// <summary>Whether a press at <paramref name="point"/> belongs to the UI rather than the game.</summary>
+    public bool BlocksGamePointer(Vector2 point)
+    {
+        var hit = Raycast(point);
+        return hit is not null && (HandlerFor(hit)?.BlocksGamePointer ?? true);
     }
 
     /// <summary>The handler that takes events for a graphic: the nearest at or above it, within its canvas.</summary>
@@ -167,6 +204,14 @@ public sealed class UiSystem
                 if (c is IPointerHandler h && c.IsActiveAndEnabled) return h;
             if (t.GameObject.GetComponent<Canvas>() is not null) break;
         }
+        return null;
+    }
+
+    // The wheel goes to the nearest scroll view above what the pointer is over, past any button in it.
+    private static ScrollRect? ScrollTarget(Graphic? hit)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<ScrollRect>() is { IsActiveAndEnabled: true } s) return s;
         return null;
     }
 
@@ -217,6 +262,8 @@ public sealed class UiSystem
             // A click needs the release over the handler the press began on; a release elsewhere cancels.
             if (p == handler && Alive(p) && input.PointerUp) p.OnPointerClick(_event);
         }
+
+        if (input.MouseScroll != 0f && ScrollTarget(hit) is { } scroll) scroll.Scroll(input.MouseScroll);
 
         Navigate(input);
 

@@ -147,6 +147,7 @@ public sealed class InputMappingTests
         ui.Host.Step();
         ui.Host.Step();
         Assert.Equal(40 * InputState.MouseAxisScale, ui.Engine.Input.GetAxis(InputState.MouseX), 4);
+        Assert.True(ui.Engine.Input.GetMouseButton(0)); // the left button still attacks over the look area
         ui.Host.Step();
         Assert.Equal(0f, ui.Engine.Input.GetAxis(InputState.MouseX)); // no motion, no turn
         ui.Host.Input.ReleaseMouse(0);
@@ -162,6 +163,28 @@ public sealed class InputMappingTests
         ui.Host.Step();
         ui.Host.Step();
         Assert.False(ui.Engine.Input.GetKey(KeyCode.LeftShift));
+    }
+
+    [Fact]
+    public void Attack_button_on_the_hud_reaches_the_game_as_button_zero_and_M()
+    {
+        var ui = new UiFixture();
+        var attack = ui.Box("Attack", 1100, 500, 120, 120);
+        attack.AddComponent<Image>();
+        var button = attack.AddComponent<OnScreenButton>();
+        button.target = InputTarget.Mouse(0);
+        ui.PointAt(1160, 560);
+        ui.Host.Step();
+        ui.Host.Input.HoldMouse(0);
+        ui.Host.Step(); // the press lands on the HUD: the game does not see it as a click of its own
+        Assert.False(ui.Engine.Input.GetMouseButton(0));
+        ui.Host.Step(); // the button feeds the next frame
+        Assert.True(ui.Engine.Input.GetMouseButtonDown(0));
+        Assert.True(ui.Engine.Input.GetKey(KeyCode.M));
+        ui.Host.Input.ReleaseMouse(0);
+        ui.Host.Step();
+        ui.Host.Step();
+        Assert.False(ui.Engine.Input.GetMouseButton(0));
     }
 
     private sealed class Tol : IEqualityComparer<Vector2>

@@ -42,12 +42,43 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void A_failing_handler_is_logged_and_the_others_still_run_outside_strict_mode()
+    {
+        var sink = new Platform.Core.MemoryLogSink();
+        var engine = new Platform.Core.Engine(new Platform.Core.EngineOptions { Log = new Platform.Core.Log(sink), Strict = false });
+        var button = engine.CreateObject("B").AddComponent<Button>();
+        int ran = 0;
+        button.onClick.AddListener(() => throw new InvalidOperationException("boom"));
+        button.onClick.AddListener(() => ran++);
+        ((Selectable)button).Submit();
+        Assert.Equal(1, ran);
+        Assert.True(sink.Contains("boom"));
+
+        engine.Strict = true; // in development the fault surfaces where it happened
+        Assert.Throws<InvalidOperationException>(() => ((Selectable)button).Submit());
+    }
+
+    [Fact]
+    public void A_bot_clicks_with_one_move_and_one_tap()
+    {
+        var ui = new UiFixture();
+        var button = ui.ButtonBox("Next", 500, 300, 200, 60);
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        ui.Host.Input.MoveMouseTo(new System.Numerics.Vector2(600, 330));
+        ui.Host.Input.Click(0);
+        ui.Host.RunFrames(2);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Click_on_a_label_inside_a_button_reaches_the_button()
     {
         var ui = new UiFixture();
         var button = ui.ButtonBox("Play", 0, 0, 200, 60);
         var label = ui.Box("Label", 0, 0, 200, 60, button.Transform).AddComponent<Text>();
         label.text = "Play";
+        label.raycastTarget = true; // a label that takes the pointer passes its events up to the button
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
         ui.ClickAt(100, 30);

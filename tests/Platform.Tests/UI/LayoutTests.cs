@@ -116,4 +116,19 @@ public sealed class LayoutTests
         Assert.Single(ui.Engine.UI.DrawList, g => g == inner);
         Assert.Equal(new UiRect(100, 50, 10, 10), inner.ScreenRect);
     }
+
+    [Fact]
+    public void Rect_computed_on_demand_matches_the_layout_after_a_move()
+    {
+        var ui = new UiFixture(801, 333);
+        var panel = ui.Box("Panel", 100, 50, 300, 200);
+        var child = ui.Box("Child", 10, 10, 50, 20, panel.Transform).GetComponent<RectTransform>()!;
+        ui.Engine.UI.Layout();
+        panel.GetComponent<RectTransform>()!.anchoredPosition += new Vector2(40, -30);
+        var now = ui.Engine.UI.ComputeScreenRect(child.Transform);
+        Assert.NotEqual(child.ScreenRect, now);
+        ui.Engine.UI.Layout();
+        Assert.Equal(child.ScreenRect, now);
+        Assert.Equal(default, ui.Engine.UI.ComputeScreenRect(ui.Engine.CreateObject("Loose").Transform));
+    }
 }

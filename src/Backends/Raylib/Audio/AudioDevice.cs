@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Dinostride.Platform.Audio;
 using Dinostride.Platform.Core;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -5,26 +8,29 @@ using Rl = Raylib_cs.Raylib;
 namespace Dinostride.Backends.Raylib.Audio;
 
 /// <summary>
-/// Plays the world's audio on the sound device: one stereo stream fed from the engine's mixer each frame.
+/// Plays the world's audio on the sound device: one stereo float stream that the device's thread fills from
+/// the engine's mixer, exactly as many frames as it asks for, so latency is the device's own period.
 /// With no device (a server, a CI box without a sound card) it logs one line and stays silent.
 /// </summary>
 public sealed class AudioDevice : IDisposable
 {
     public const int SampleRate = 44100;
 
-    /// <summary>Frames per stream buffer: about 46 ms, enough to ride out a slow frame.</summary>
-    public const int BufferFrames = 2048;
+    // The device calls back on its own thread with no context argument; the process has one audio device.
+    private static volatile AudioMixer? _mixer;
+    private static volatile bool _failed;
 
-    private readonly float[] _block = new float[BufferFrames * 2];
     private AudioStream _stream;
     private bool _deviceOpen;
     private bool _streaming;
+    private Log? _log;
 
     public bool IsOpen => _streaming;
 
-    public void Open(Log log)
+    public unsafe void Open(Log log)
     {
         if (_streaming) return;
+        _log = log;
         try
         {
             Rl.InitAudioDevice();
@@ -34,13 +40,13 @@ public sealed class AudioDevice : IDisposable
                 return;
             }
             _deviceOpen = true;
-            Rl.SetAudioStreamBufferSizeDefault(BufferFrames);
             _stream = Rl.LoadAudioStream(SampleRate, 32, 2);
             if (!Rl.IsAudioStreamValid(_stream))
             {
                 log.Warning("the audio device refused a stream; the game runs silent", "audio");
                 return;
             }
+            Rl.SetAudioStreamCallback(_stream, &Fill);
             Rl.PlayAudioStream(_stream);
             _streaming = true;
         }
@@ -50,14 +56,32 @@ public sealed class AudioDevice : IDisposable
         }
     }
 
-    /// <summary>Refills whichever stream buffers the device has finished with.</summary>
-    public unsafe void Update(Engine engine)
+    /// <summary>Points the device at this world's mixer (a scene load keeps the engine, a test may swap it).</summary>
+    public void Update(Engine engine)
     {
         if (!_streaming) return;
-        for (int guard = 0; guard < 4 && Rl.IsAudioStreamProcessed(_stream); guard++)
+        _mixer = engine.Audio;
+        if (_failed)
         {
-            engine.Audio.Render(_block, SampleRate);
-            fixed (float* p = _block) Rl.UpdateAudioStream(_stream, p, BufferFrames);
+            _failed = false;
+            _log?.Error("the audio mix failed once; that block was silent", "audio");
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void Fill(void* buffer, uint frames)
+    {
+        var block = new Span<float>(buffer, (int)frames * 2);
+        try
+        {
+            if (_mixer is { } mixer) mixer.Render(block, SampleRate);
+            else block.Clear();
+        }
+        catch (Exception)
+        {
+            // Nothing may escape into the device's thread: this block is silence, and the main thread says so.
+            block.Clear();
+            _failed = true;
         }
     }
 
@@ -69,6 +93,7 @@ public sealed class AudioDevice : IDisposable
             Rl.UnloadAudioStream(_stream);
             _streaming = false;
         }
+        _mixer = null;
         if (_deviceOpen)
         {
             Rl.CloseAudioDevice();

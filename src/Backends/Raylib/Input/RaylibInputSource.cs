@@ -51,11 +51,13 @@ public sealed class RaylibInputSource : IInputSource
         frame.MouseButtons[0] |= Rl.IsMouseButtonDown(MouseButton.Left);
         frame.MouseButtons[1] |= Rl.IsMouseButtonDown(MouseButton.Right);
         frame.MouseButtons[2] |= Rl.IsMouseButtonDown(MouseButton.Middle);
-        frame.MousePosition = Rl.GetMousePosition();
+        // A captured pointer has no place on screen: keep it off the UI so it neither hovers nor blocks attacks.
+        frame.MousePosition = CursorControl.Captured ? new System.Numerics.Vector2(-1, -1) : Rl.GetMousePosition();
         frame.MouseDelta += Rl.GetMouseDelta();
         frame.Scroll += Rl.GetMouseWheelMove();
         int look = Bindings.LookButton;
-        frame.MouseLook = CursorControl.Captured || (look is >= 0 and < InputFrame.MouseButtonCount && frame.MouseButtons[look]);
+        // Any source may switch look off for the frame; none switches it back on for another.
+        if (!CursorControl.Captured && !(look is >= 0 and < InputFrame.MouseButtonCount && frame.MouseButtons[look])) frame.MouseLook = false;
 
         _typed.Clear();
         for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())

@@ -8,17 +8,21 @@ namespace Dinostride.Backends.Raylib.Text;
 
 /// <summary>
 /// The TrueType font the UI draws with, found through fontconfig, with the built-in font as fallback.
-/// Glyphs are rasterized per size bucket (every 4 px up to 64, every 8 px up to 128) the first time a size is
-/// drawn, so text is drawn at or just above its own size and stays sharp at any window size. New codepoints
+/// Glyphs are rasterized at each whole pixel size the first time it is drawn, and labels are laid out at whole
+/// pixel sizes, so every glyph lands 1:1 on screen pixels and stays sharp at any window size. The atlases
+/// in use are kept (the least recently used goes past <see cref="MaxAtlases"/>). New codepoints
 /// (another language's texts) are added with <see cref="Require"/>; the atlases are rebuilt on next use.
 /// Needs an open window: loading makes GPU textures. It owns them and unloads them on dispose.
 /// </summary>
 public sealed class FontCache : IDisposable, ITextMeasurer
 {
     public static readonly string[] Families = { "DejaVu Sans", "Noto Sans" };
-    private const int MaxBucket = 128;
+    public const int MinSize = 6;
+    public const int MaxSize = 160;
+    public const int MaxAtlases = 24;
 
-    private readonly Dictionary<int, Font> _buckets = new();
+    private readonly Dictionary<int, (Font Font, long LastUse)> _buckets = new();
+    private long _uses;
     private readonly HashSet<int> _codepoints = new();
     private bool _codepointsChanged;
     private Log? _log;
@@ -42,6 +46,7 @@ public sealed class FontCache : IDisposable, ITextMeasurer
     {
         _log = log;
         _loaded = true;
+        _defaultShapes = (Rl.GetShapesTexture(), Rl.GetShapesTextureRectangle());
         FontPath = Find(log);
         if (FontPath is null) log.Warning("no TrueType font found through fontconfig (DejaVu Sans or Noto Sans); using the built-in font", "font");
         else log.Info($"UI font: {FontPath}", "font");
@@ -66,27 +71,99 @@ public sealed class FontCache : IDisposable, ITextMeasurer
             _codepointsChanged = false;
         }
         int bucket = Bucket(pixelSize);
-        if (_buckets.TryGetValue(bucket, out var font)) return font;
-        var points = _codepoints.ToArray();
-        font = Rl.LoadFontEx(FontPath, bucket, points, points.Length);
-        if (!Rl.IsFontValid(font) || font.GlyphCount == 0)
+        _uses++;
+        if (_buckets.TryGetValue(bucket, out var entry))
+        {
+            _buckets[bucket] = (entry.Font, _uses);
+            return entry.Font;
+        }
+        if (_buckets.Count >= MaxAtlases) EvictOldest();
+        var font = LoadAtlas(bucket, _codepoints.ToArray());
+        if (font.GlyphCount == 0 || !Rl.IsFontValid(font))
         {
             _log?.Warning($"could not load '{FontPath}'; using the built-in font", "font");
             FontPath = null;
             return Rl.GetFontDefault();
         }
-        // Mipmaps keep small downscaled text smooth; bilinear keeps it sharp at its own size.
-        Rl.GenTextureMipmaps(ref font.Texture);
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        _buckets[bucket] = font;
+        // Drawn 1:1, so bilinear only matters for the rare size past the limits.
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        _buckets[bucket] = (font, _uses);
         return font;
     }
 
-    public static int Bucket(float pixelSize)
+    /// <summary>
+    /// Rasterizes the glyphs into an atlas with a small white block under them, so the UI's plain shapes can
+    /// be drawn from the same texture as its text and the two batch together.
+    /// </summary>
+    private unsafe Font LoadAtlas(int size, int[] points)
     {
-        int s = (int)MathF.Ceiling(MathF.Max(pixelSize, 8f));
-        if (s <= 64) return (s + 3) / 4 * 4;
-        return Math.Min(MaxBucket, (s + 7) / 8 * 8);
+        try { _fileBytes ??= File.ReadAllBytes(FontPath!); }
+        catch (IOException) { return default; }
+        catch (UnauthorizedAccessException) { return default; }
+        const int padding = 4;
+        fixed (byte* data = _fileBytes)
+        fixed (int* cps = points)
+        {
+            var glyphs = Rl.LoadFontData(data, _fileBytes.Length, size, cps, points.Length, FontType.Default);
+            if (glyphs == null) return default;
+            Rectangle* recs = null;
+            var atlas = Rl.GenImageFontAtlas(glyphs, &recs, points.Length, size, padding, 0);
+            int h = atlas.Height;
+            Rl.ImageResizeCanvas(&atlas, atlas.Width, h + WhiteBlock, 0, 0, new Raylib_cs.Color(0, 0, 0, 0));
+            Rl.ImageDrawRectangle(&atlas, 0, h, WhiteBlock, WhiteBlock, Raylib_cs.Color.White);
+            var font = new Font
+            {
+                BaseSize = size,
+                GlyphCount = points.Length,
+                GlyphPadding = padding,
+                Glyphs = glyphs,
+                Recs = recs,
+                Texture = Rl.LoadTextureFromImage(atlas),
+            };
+            Rl.UnloadImage(atlas);
+            _atlasTextures.Add(font.Texture.Id);
+            return font;
+        }
+    }
+
+    private const int WhiteBlock = 4;
+    private (Texture2D Texture, Rectangle Rect) _defaultShapes;
+    private byte[]? _fileBytes;
+    private readonly HashSet<uint> _atlasTextures = new();
+
+    /// <summary>A fully white patch of one of this cache's atlases, for drawing shapes from it.</summary>
+    public bool TryWhiteRect(Font font, out Rectangle rect)
+    {
+        rect = default;
+        if (!_atlasTextures.Contains(font.Texture.Id)) return false;
+        // The inner texels of the block, so filtering never reaches a glyph or the transparent edge.
+        rect = new Rectangle(1, font.Texture.Height - WhiteBlock + 1, WhiteBlock - 2, WhiteBlock - 2);
+        return true;
+    }
+
+    /// <summary>The atlas size for a drawn size: the whole pixel size, within the limits.</summary>
+    public static int Bucket(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), MinSize, MaxSize);
+
+    private void EvictOldest()
+    {
+        int oldest = -1;
+        long when = long.MaxValue;
+        foreach (var (size, e) in _buckets)
+        {
+            if (e.LastUse < when)
+            {
+                when = e.LastUse;
+                oldest = size;
+            }
+        }
+        if (oldest < 0) return;
+        // The batch may still point at the atlas; draw it before the texture goes.
+        Rlgl.DrawRenderBatchActive();
+        var gone = _buckets[oldest].Font;
+        _atlasTextures.Remove(gone.Texture.Id);
+        if (Rl.GetShapesTexture().Id == gone.Texture.Id) Rl.SetShapesTexture(_defaultShapes.Texture, _defaultShapes.Rect);
+        Rl.UnloadFont(gone);
+        _buckets.Remove(oldest);
     }
 
     /// <summary>The width raylib will draw, from the glyph advances of the bucket for this size.</summary>
@@ -140,8 +217,12 @@ public sealed class FontCache : IDisposable, ITextMeasurer
 
     private void UnloadBuckets()
     {
-        foreach (var f in _buckets.Values) Rl.UnloadFont(f);
+        if (_buckets.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        if (_atlasTextures.Contains(Rl.GetShapesTexture().Id)) Rl.SetShapesTexture(_defaultShapes.Texture, _defaultShapes.Rect);
+        foreach (var (f, _) in _buckets.Values) Rl.UnloadFont(f);
         _buckets.Clear();
+        _atlasTextures.Clear();
     }
 
     public void Dispose()

@@ -48,16 +48,74 @@ public sealed class UiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         // Fans and flipped fills wind either way; the UI is flat, so culling only loses triangles.
         Rlgl.DisableBackfaceCulling();
+        // Plain shapes come from the white patch of the most used text atlas, so they batch with the labels.
+        var savedShapes = Rl.GetShapesTexture();
+        var savedShapesRect = Rl.GetShapesTextureRectangle();
+        if (CommonTextSize(ui) is float common && _fonts.TryWhiteRect(_fonts.FontFor(common), out var white))
+            Rl.SetShapesTexture(_fonts.FontFor(common).Texture, white);
+        UiRect? scissor = null;
         foreach (var g in ui.DrawList)
         {
+            if (g.ClipRect is { } clip)
+            {
+                var visible = clip.Intersect(g.ScreenRect);
+                if (visible.Width <= 0 || visible.Height <= 0) continue;
+            }
+            if (g.ClipRect != scissor)
+            {
+                if (scissor is not null) Rl.EndScissorMode();
+                scissor = g.ClipRect;
+                if (scissor is { } c)
+                {
+                    int x0 = (int)MathF.Floor(c.X), y0 = (int)MathF.Floor(c.Y);
+                    Rl.BeginScissorMode(x0, y0, (int)MathF.Ceiling(c.Right) - x0, (int)MathF.Ceiling(c.Bottom) - y0);
+                }
+            }
             switch (g)
             {
                 case UiImage img: DrawImage(img); break;
                 case UiText text: DrawText(text); break;
             }
         }
+        if (scissor is not null) Rl.EndScissorMode();
+        if (ui.Focused is { } focused && focused.IsActiveAndEnabled) DrawFocus(focused);
         Rlgl.DrawRenderBatchActive();
+        Rl.SetShapesTexture(savedShapes, savedShapesRect);
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Colour of the ring around the widget that has keyboard or gamepad focus.</summary>
+    public Platform.Core.Color FocusColor { get; set; } = new(1f, 0.85f, 0.35f, 0.95f);
+
+    // A ring just outside the widget, so keyboard and gamepad players see where they are.
+    private void DrawFocus(Selectable s)
+    {
+        var r = s.ScreenRect;
+        if (r.Width <= 0 || r.Height <= 0) return;
+        float scale = s.GetComponent<RectTransform>()?.PixelScale ?? 1f;
+        float pad = MathF.Max(2f, 3f * scale), thick = MathF.Max(2f, 2f * scale);
+        var rect = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+        float radius = (s.targetGraphic as UiImage)?.cornerRadius * scale + pad ?? pad;
+        float roundness = Math.Clamp(2f * radius / MathF.Min(rect.Width, rect.Height), 0f, 1f);
+        Rl.DrawRectangleRoundedLinesEx(rect, roundness, 8, thick, ToRl(FocusColor));
+    }
+
+    private readonly Dictionary<float, int> _sizeCounts = new();
+
+    private float? CommonTextSize(UiSystem ui)
+    {
+        _sizeCounts.Clear();
+        foreach (var g in ui.DrawList)
+        {
+            if (g is not UiText t || t.text.Length == 0) continue;
+            float size = t.Layout(_fonts!).PixelSize;
+            _sizeCounts[size] = _sizeCounts.GetValueOrDefault(size) + 1;
+        }
+        float? best = null;
+        int most = 0;
+        foreach (var (size, n) in _sizeCounts)
+            if (n > most) { most = n; best = size; }
+        return best;
     }
 
     private void DrawImage(UiImage img)
@@ -97,7 +155,7 @@ public sealed class UiRenderer : IDisposable
         if (radius > 0.5f && shortSide > 1f)
         {
             float roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
-            Rl.DrawRectangleRounded(dest, roundness, Math.Clamp((int)(radius / 2f), 4, 12), color);
+            Rl.DrawRectangleRounded(dest, roundness, Math.Clamp((int)(radius * 0.75f), 6, 16), color);
             return;
         }
         Rl.DrawRectangleRec(dest, color);
@@ -106,23 +164,28 @@ public sealed class UiRenderer : IDisposable
     private void DrawFan(UiRect rect, Texture2D? tex, RlColor color)
     {
         if (_fan.Count < 3) return;
+        // Untextured fans sample the centre of the shapes texture's white patch.
+        var shapes = Rl.GetShapesTexture();
+        var patch = Rl.GetShapesTextureRectangle();
+        var whiteUv = new Vector2((patch.X + patch.Width * 0.5f) / shapes.Width, (patch.Y + patch.Height * 0.5f) / shapes.Height);
         // Begin before SetTexture: changing the batch's mode resets its texture to the default.
         Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(tex?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.SetTexture(tex?.Id ?? shapes.Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (int i = 1; i + 1 < _fan.Count; i++)
         {
-            Vertex(rect, _fan[0]);
-            Vertex(rect, _fan[i]);
-            Vertex(rect, _fan[i + 1]);
+            Vertex(rect, _fan[0], tex is null ? whiteUv : null);
+            Vertex(rect, _fan[i], tex is null ? whiteUv : null);
+            Vertex(rect, _fan[i + 1], tex is null ? whiteUv : null);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(UiRect rect, Vector2 p)
+    private static void Vertex(UiRect rect, Vector2 p, Vector2? fixedUv)
     {
-        Rlgl.TexCoord2f((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+        var uv = fixedUv ?? new Vector2((p.X - rect.X) / rect.Width, (p.Y - rect.Y) / rect.Height);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
@@ -139,6 +202,14 @@ public sealed class UiRenderer : IDisposable
         float spacing = fonts.Spacing(size, font);
         // Glyphs sit centred in their line; whole pixels keep the stems sharp.
         float lift = (block.LineHeight - size) * 0.5f;
+        if (text.shadowColor.A > 0f)
+        {
+            var sc = ToRl(text.shadowColor with { A = text.shadowColor.A * baseColor.A * text.GroupAlpha });
+            var offset = new Vector2(MathF.Round(text.shadowOffset.X * text.PixelScale), MathF.Round(text.shadowOffset.Y * text.PixelScale));
+            if (offset == Vector2.Zero) offset = Vector2.One;
+            foreach (var span in block.Spans)
+                Rl.DrawTextEx(font, span.Text, new Vector2(MathF.Round(span.X), MathF.Round(span.Y + lift)) + offset, size, spacing, sc);
+        }
         foreach (var span in block.Spans)
         {
             var c = (span.Color ?? text.color) * text.Tint;
