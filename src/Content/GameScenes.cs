@@ -12,6 +12,7 @@ public static class GameScenes
     [
         ("Showcase", e => ShowcaseScene.Build(e, ShowcaseVariant.Day)),
         ("ShowcaseFreeze", e => ShowcaseScene.Build(e, ShowcaseVariant.Freeze)),
+        ("ShowcaseFreezeFade", e => ShowcaseScene.Build(e, ShowcaseVariant.FreezeFade)),
         ("ShowcaseNight", e => ShowcaseScene.Build(e, ShowcaseVariant.Night)),
         ("ShowcaseNoUi", e => ShowcaseScene.Build(e, ShowcaseVariant.Day, withUi: false)),
         ("MirrorCheck", MirrorCheckScene.Build),

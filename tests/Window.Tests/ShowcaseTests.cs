@@ -64,6 +64,35 @@ public sealed class ShowcaseTests(DisplayFixture display)
     }
 
     [Fact]
+    public void Halfway_into_the_freeze_blur_softens_the_picture_and_bloom_brightens_it()
+    {
+        var day = Frames.Load(display, "Showcase");
+        var fade = Frames.Load(display, "ShowcaseFreezeFade");
+        var area = new Rect(0, 430, 860, 290);
+        double sharp = Detail(day, area), soft = Detail(fade, area);
+        Assert.True(soft < sharp * 0.8, $"detail {soft:F4} halfway into the freeze against {sharp:F4} by day: no blur");
+        // Snow on the peaks is the brightest thing in view; bloom spreads it into the sky around them.
+        var peaks = new Rect(480, 100, 200, 40);
+        var d = day.Mean(peaks.X, peaks.Y, peaks.Width, peaks.Height);
+        var f = fade.Mean(peaks.X, peaks.Y, peaks.Width, peaks.Height);
+        Assert.True(f.R + f.G + f.B > d.R + d.G + d.B, $"peaks {f} halfway into the freeze are not brighter than by day {d}");
+    }
+
+    /// <summary>Mean absolute difference between horizontal neighbours: high for sharp pictures.</summary>
+    private static double Detail(Picture pic, Rect r)
+    {
+        double sum = 0;
+        for (int y = r.Y; y < r.Y + r.Height; y++)
+            for (int x = r.X; x < r.X + r.Width - 1; x++)
+            {
+                var a = pic[x, y];
+                var b = pic[x + 1, y];
+                sum += Math.Abs(a.G - b.G);
+            }
+        return sum / (r.Width * (double)r.Height * 255.0);
+    }
+
+    [Fact]
     public void Night_darkens_the_sky()
     {
         var sky = Frames.Load(display, "ShowcaseNight").Mean(0, 0, 860, 70);
@@ -73,6 +102,7 @@ public sealed class ShowcaseTests(DisplayFixture display)
     [Theory]
     [InlineData("Showcase")]
     [InlineData("ShowcaseFreeze")]
+    [InlineData("ShowcaseFreezeFade")]
     [InlineData("ShowcaseNight")]
     [InlineData("MirrorCheck")]
     public void Frames_match_their_references(string scene) => ScreenshotComparison.MatchesReference(scene, Frames.Of(display, scene));

@@ -146,6 +146,10 @@ internal sealed class GpuCache : IDisposable
             {
                 var bytes = Pixels(texture);
                 fixed (byte* p = bytes) Rl.UpdateTexture(gpu.Texture, p);
+                // UpdateTexture writes the top level only; rebuild the smaller ones from it.
+                var t = gpu.Texture;
+                Rl.GenTextureMipmaps(ref t);
+                gpu.Texture = t;
                 gpu.Version = texture.Version;
             }
             return gpu.Texture;

@@ -24,6 +24,8 @@ internal sealed class SceneDrawer : IDisposable
     private Raylib_cs.Material _lit;
     private Raylib_cs.Material _instanced;
     private Raylib_cs.Material _water;
+    private Raylib_cs.Material _vertexLit;
+    private Raylib_cs.Material _vertexLitInstanced;
     private readonly Texture _blob;
     private readonly Texture _dot;
     private readonly Mesh _shadowQuad = PrimitiveMeshes.Plane(1f, 1f, 1);
@@ -43,6 +45,8 @@ internal sealed class SceneDrawer : IDisposable
         _lit = MaterialFor(shaders.Lit);
         _instanced = MaterialFor(shaders.Instanced);
         _water = MaterialFor(shaders.Water);
+        _vertexLit = MaterialFor(shaders.VertexLit);
+        _vertexLitInstanced = MaterialFor(shaders.VertexLitInstanced);
         _sky = MaterialFor(shaders.Sky);
         _blob = RadialTexture(64, 0.7f, "blob shadow");
         _dot = RadialTexture(32, 1.2f, "particle");
@@ -98,6 +102,8 @@ internal sealed class SceneDrawer : IDisposable
         Begin3D();
         SetLighting(_shaders.Lit, env, sunDir, sunColor);
         SetLighting(_shaders.Instanced, env, sunDir, sunColor);
+        SetLighting(_shaders.VertexLit, env, sunDir, sunColor);
+        SetLighting(_shaders.VertexLitInstanced, env, sunDir, sunColor);
         SetLighting(_shaders.Water, env, sunDir, sunColor);
 
         var terrain = engine.FindObjectOfType<Terrain>();
@@ -189,12 +195,14 @@ internal sealed class SceneDrawer : IDisposable
     private void DrawTerrain(Terrain terrain)
     {
         if (!terrain.IsActiveAndEnabled) return;
-        ApplyMaterial(ref _lit, _shaders.Lit, terrain.Material);
+        bool perVertex = IsPerVertex(terrain.Material);
+        if (perVertex) ApplyMaterial(ref _vertexLit, _shaders.VertexLit, terrain.Material);
+        else ApplyMaterial(ref _lit, _shaders.Lit, terrain.Material);
         foreach (var chunk in terrain.Chunks)
         {
             if (!View.Sees(chunk.Center, chunk.Radius)) continue;
             var far = Vector3.Distance(chunk.Center, View.Eye) - chunk.Radius > terrain.CoarseDistance;
-            DrawMesh(far ? chunk.Coarse : chunk.Detailed, _lit, Matrix4x4.Identity);
+            DrawMesh(far ? chunk.Coarse : chunk.Detailed, perVertex ? _vertexLit : _lit, Matrix4x4.Identity);
         }
     }
 
@@ -218,11 +226,16 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
+    /// <summary>Untextured surfaces take the cheaper per-vertex lighting.</summary>
+    private static bool IsPerVertex(Material m) => m.Texture is null && m.RenderTexture is null;
+
     private void DrawWith(Material material, GpuMesh gpu, Matrix4x4 world)
     {
-        ApplyMaterial(ref _lit, _shaders.Lit, material);
+        bool perVertex = IsPerVertex(material);
+        if (perVertex) ApplyMaterial(ref _vertexLit, _shaders.VertexLit, material);
+        else ApplyMaterial(ref _lit, _shaders.Lit, material);
         if (material.DoubleSided) Rlgl.DisableBackfaceCulling();
-        Rl.DrawMesh(gpu.Mesh, _lit, world.ToRaylib());
+        Rl.DrawMesh(gpu.Mesh, perVertex ? _vertexLit : _lit, world.ToRaylib());
         if (material.DoubleSided) Rlgl.EnableBackfaceCulling();
         Stats.DrawCalls++;
         Stats.Triangles += gpu.Mesh.TriangleCount;
@@ -298,9 +311,11 @@ internal sealed class SceneDrawer : IDisposable
                 _instanceScratch[n++] = set.Matrices[i];
             }
             if (n == 0) continue;
-            ApplyMaterial(ref _instanced, _shaders.Instanced, props.Material);
+            bool perVertex = IsPerVertex(props.Material);
+            if (perVertex) ApplyMaterial(ref _vertexLitInstanced, _shaders.VertexLitInstanced, props.Material);
+            else ApplyMaterial(ref _instanced, _shaders.Instanced, props.Material);
             if (props.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
-            Rl.DrawMeshInstanced(gpu.Mesh, _instanced, _instanceScratch, n);
+            Rl.DrawMeshInstanced(gpu.Mesh, perVertex ? _vertexLitInstanced : _instanced, _instanceScratch, n);
             if (props.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
             Stats.DrawCalls++;
             Stats.Instances += n;
@@ -450,6 +465,8 @@ internal sealed class SceneDrawer : IDisposable
         Rl.MemFree(_lit.Maps);
         Rl.MemFree(_instanced.Maps);
         Rl.MemFree(_water.Maps);
+        Rl.MemFree(_vertexLit.Maps);
+        Rl.MemFree(_vertexLitInstanced.Maps);
         Rl.MemFree(_sky.Maps);
     }
 }

@@ -8,6 +8,8 @@ internal sealed class ShaderLibrary : IDisposable
 {
     public ShaderProgram Lit { get; }
     public ShaderProgram Instanced { get; }
+    public ShaderProgram VertexLit { get; }
+    public ShaderProgram VertexLitInstanced { get; }
     public ShaderProgram Water { get; }
     public ShaderProgram Sky { get; }
     private readonly Dictionary<PostFeatures, ShaderProgram> _post = new();
@@ -20,12 +22,16 @@ internal sealed class ShaderLibrary : IDisposable
         Instanced = new ShaderProgram("instanced", Source("instanced.vs"), litFs);
         // Instanced drawing reads each copy's matrix from this attribute.
         Instanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Instanced.Shader, "instanceTransform");
+        string vertexLitFs = Source("vertexlit.fs");
+        VertexLit = new ShaderProgram("vertex-lit", Source("vertexlit.vs"), vertexLitFs);
+        VertexLitInstanced = new ShaderProgram("vertex-lit instanced", Source("vertexlit_instanced.vs"), vertexLitFs);
+        VertexLitInstanced.Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(VertexLitInstanced.Shader, "instanceTransform");
         Water = new ShaderProgram("water", Source("water.vs"), Source("water.fs"));
         Sky = new ShaderProgram("sky", Source("sky.vs"), Source("sky.fs"));
         _postSource = Source("post.fs");
     }
 
-    public IEnumerable<ShaderProgram> All => [Lit, Instanced, Water, Sky, .. _post.Values];
+    public IEnumerable<ShaderProgram> All => [Lit, Instanced, VertexLit, VertexLitInstanced, Water, Sky, .. _post.Values];
 
     /// <summary>The screen pass with just these effects compiled in; built the first time it is asked for.</summary>
     public ShaderProgram Post(PostFeatures features)

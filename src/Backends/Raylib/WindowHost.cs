@@ -24,6 +24,9 @@ public sealed class WindowHost
 
     public DrawStats Stats { get; private set; } = new();
 
+    /// <summary>Fraction of the window's resolution the 3D scene is drawn at; the quality setting may change it while running.</summary>
+    public float RenderScale { get; set; }
+
     /// <summary>Frames presented and the real seconds they took, for the frame harness.</summary>
     public int FramesDrawn { get; private set; }
     public double Seconds { get; private set; }
@@ -35,6 +38,7 @@ public sealed class WindowHost
     {
         _engine = engine;
         _options = options;
+        RenderScale = options.RenderScale;
     }
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame count is reached. 0 on success.</summary>
@@ -151,7 +155,7 @@ public sealed class WindowHost
             return;
         }
 
-        float scale = Math.Clamp(_options.RenderScale, 0.25f, 1f);
+        float scale = Math.Clamp(RenderScale, 0.25f, 1f);
         int rw = Math.Max(1, (int)(sw * scale)), rh = Math.Max(1, (int)(sh * scale));
         var pass = PostProcessor.Resolve(main, rh);
         if (rw == sw && rh == sh && pass.IsNeutral)

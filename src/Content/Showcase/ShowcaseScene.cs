@@ -50,6 +50,13 @@ public static class ShowcaseScene
         cam.FarClip = 400f;
         cam.PostProcess = new PostProcessSettings();
         if (variant == ShowcaseVariant.Freeze) cam.PostProcess.LookupIntensity = 1f;
+        if (variant == ShowcaseVariant.FreezeFade)
+        {
+            // The freeze's own curve at e = 0.5: blur 0.006 e, lookup e, bloom soft threshold 4 e.
+            cam.PostProcess.BlurRadius = 0.003f;
+            cam.PostProcess.LookupIntensity = 0.5f;
+            cam.PostProcess.BloomSoftThreshold = 2f;
+        }
         // The camera passes with the game's defaults: they leave the image as it is until the game changes them.
         var saturation = new CameraEffect(CameraEffectKind.Saturation);
         var lens = new CameraEffect(CameraEffectKind.LensDistortion);
@@ -211,7 +218,7 @@ public static class ShowcaseScene
         Emitter(engine, "Dust", ParticlePreset.Dust, new Vector2(1f, -64f), 0.2f, 0.7f, field);
         Emitter(engine, "Blood", ParticlePreset.Blood, new Vector2(10f, -59f), 2.6f, 0.9f, field);
         Emitter(engine, "Sparks", ParticlePreset.Sparks, new Vector2(-8f, -68f), 0.8f, 0.45f, field);
-        if (variant == ShowcaseVariant.Freeze)
+        if (variant is ShowcaseVariant.Freeze or ShowcaseVariant.FreezeFade)
         {
             var frost = engine.CreateObject("Frost").AddComponent<ParticleSystem>();
             frost.Transform.Position = camera.Transform.Position + camera.Transform.Forward * 12f + new Vector3(0f, 4f, 0f);
