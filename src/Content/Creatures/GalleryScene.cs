@@ -77,13 +77,19 @@ public static class GalleryScene
             }
         }
 
-        // The crowd: the other skins, in a loose band behind the giants.
-        var random = new Random(1223);
+        // The crowd: the other skins, in rows behind the giants, spaced so that no two bodies touch.
+        float crowdX = -45f, crowdZ = 56f;
         for (int i = 0; placed < count; i++, placed++)
         {
             var art = SpeciesArt.All[i % SpeciesArt.All.Count];
-            var at = new Vector3(-45f + 90f * (float)random.NextDouble(), 0f, 52f + 18f * (float)random.NextDouble());
-            Place(engine, director, art, at, 1, field, placed * 1.3f, 0f);
+            float len = Length(art);
+            if (crowdX + len > 45f)
+            {
+                crowdX = -45f;
+                crowdZ += 16f;
+            }
+            Place(engine, director, art, new Vector3(crowdX + len * 0.45f, 0f, crowdZ), 1, field, placed * 1.3f, 0f);
+            crowdX += len + 3f;
         }
     }
 

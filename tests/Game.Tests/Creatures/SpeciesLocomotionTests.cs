@@ -202,4 +202,20 @@ public sealed class SpeciesLocomotionTests
         Assert.True(bigRoared && smallRoared);
         Assert.True(big < 1f && small > 1.5f, $"brachiosaur steps at pitch {big}, compsognathus at {small}");
     }
+
+    [Fact]
+    public void Bodies_that_meet_report_the_contact_to_both_creature_components()
+    {
+        using var arena = new CreatureArena("Raptor", bumps: 0f);
+        var prey = CreatureFactory.Create(arena.Engine, SpeciesArt.Triceratops, new Vector3(0f, 0f, 3.2f), 90f, ground: arena.Ground);
+        var preyHost = prey.GameObject.GetComponent<ScriptedCreatureHost>()!;
+        arena.Inputs.vertical = 1f;
+        arena.Inputs.leftMouseButton = true;
+        Assert.True(arena.Host.RunUntil(() => arena.Inputs.Contacts.Count > 0, 300), "the raptor never touched the triceratops");
+        Assert.Contains(arena.Inputs.Contacts, c => c.Collider.GetComponentInParent<CreatureController>() == prey);
+        Assert.Contains(preyHost.Contacts, c => c.Collider.GetComponentInParent<CreatureController>() == arena.Creature);
+        // Solid bodies: the raptor is held off, not walked through the triceratops.
+        arena.Host.RunSeconds(2f);
+        Assert.True(arena.Creature.Transform.Position.Z < 3.2f, $"raptor at {arena.Creature.Transform.Position}");
+    }
 }

@@ -25,6 +25,9 @@ public abstract class CreatureController : Component
     private float _yaw;
     private bool _started;
     private Rigidbody? _body;
+    private Vector3? _placed;
+    private bool _onTerrain;
+    private Vector3 _blocked;
     private bool _hasOnGround;
     private int _framesSincePose;
     private float _poseDebt;
@@ -145,6 +148,18 @@ public abstract class CreatureController : Component
 
     private void ReportContact(Collision collision)
     {
+        // A lowered or fallen body resting on the ground is held by the legs' logic, not pushed by the contact.
+        if (collision.Collider is TerrainCollider) _onTerrain = true;
+        else if (!collision.Collider.IsTrigger)
+        {
+            // Something solid in the way: remember which way it pushes, so the stride does not walk into it.
+            for (int i = 0; i < collision.ContactCount; i++)
+            {
+                var n = collision.GetContact(i).Normal;
+                n.Y = 0f;
+                if (n.LengthSquared() > 1e-6f) _blocked += Vector3.Normalize(n);
+            }
+        }
         if (Host is null) return;
         bool striking = _motion.Attacking;
         Host.ManageCollision(collision, Species.PitchMax, Species.CrouchMax, Voice, PainClip,
@@ -203,13 +218,27 @@ public abstract class CreatureController : Component
 
         var rotation = MathX.Euler(0f, _yaw, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        Vector3 pos = Transform.Position + (Treadmill ? Vector3.Zero : forward * (Speed * dt));
-        if (_body is not null)
+        Vector3 from = Transform.Position;
+        if (_body is not null && _placed is Vector3 placed)
         {
-            // Keep what a blow adds across the ground, never up or down: the legs own the height.
-            var v = _body.Velocity;
+            // Physics moves the body by its velocity (a blow, a shove from another creature) and lifts it out of
+            // the ground when a lowered or fallen body dips into it. Keep the first, not the second: the legs own
+            // the height, and a lift on a slope would slide the creature sideways.
+            var v = _onTerrain ? Vector3.Zero : _body.Velocity;
+            _onTerrain = false;
+            // Against another body, keep where the physics put us (pushed apart); otherwise only what velocity moved.
+            from = _blocked != Vector3.Zero ? new Vector3(from.X, placed.Y, from.Z) : placed + new Vector3(v.X, 0f, v.Z) * Time.DeltaTime;
             _body.Velocity = new Vector3(v.X, 0f, v.Z) * MathF.Max(0f, 1f - 4f * dt);
         }
+        Vector3 step = Treadmill ? Vector3.Zero : forward * (Speed * dt);
+        if (_blocked != Vector3.Zero)
+        {
+            var push = Vector3.Normalize(_blocked);
+            float into = Vector3.Dot(step, push);
+            if (into < 0f) step -= push * into;
+            _blocked = Vector3.Zero;
+        }
+        Vector3 pos = from + step;
 
         float ground = SampleGround(pos.X, pos.Z);
         GroundHeight = ground;
@@ -219,6 +248,7 @@ public abstract class CreatureController : Component
         {
             _body.Position = pos;
             _body.Rotation = rotation;
+            _placed = pos;
         }
         else
         {
