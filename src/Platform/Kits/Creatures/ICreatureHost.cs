@@ -9,7 +9,16 @@ namespace Dinostride.Platform.Kits.Creatures;
 /// <see cref="GetUserInputs"/>, <see cref="TargetLooking"/> and <see cref="GetGroundAlt"/>, then moves and poses
 /// the body from the animator parameters those calls wrote ("Move", "Turn", "Idle", "Attack", "Pitch") and from
 /// the head-look targets <see cref="spineX_T"/> and <see cref="spineY_T"/>. On every contact it calls
-/// <see cref="ManageCollision"/>. Member names are the creature component's own fields.
+/// <see cref="ManageCollision"/>. Member names are the creature component's own fields; a component that keeps
+/// them as fields implements these members explicitly over them.
+/// <para>
+/// What the parameters mean to the controllers: "Move" is a <see cref="CreatureMove"/> value (0 stand, 1 walk,
+/// 2 trot, 3 run, −1 back up); "Turn" runs from −1 to 1, positive turning right (clockwise seen from above), at
+/// the species' turn rate; "Idle" is a <see cref="CreatureIdle"/> value, the numbers handed to
+/// <see cref="GetUserInputs"/>, with −1 the death fall; "Attack" holds a strike while set; "Pitch" runs from −1
+/// to 1 and makes a flier climb (above 0.25 on the ground it takes off) or dive (it lands on reaching the
+/// ground). The controller writes "OnGround" itself, and clears <see cref="IsJumping"/> on landing.
+/// </para>
 /// </summary>
 public interface ICreatureHost
 {
