@@ -218,4 +218,48 @@ public sealed class SpeciesLocomotionTests
         arena.Host.RunSeconds(2f);
         Assert.True(arena.Creature.Transform.Position.Z < 3.2f, $"raptor at {arena.Creature.Transform.Position}");
     }
+
+    [Theory]
+    [InlineData("Tyrannosaur")]
+    [InlineData("Stegosaur")]
+    [InlineData("Parasaurolophus")]
+    [InlineData("Compsognathus")]
+    public void Actions_change_the_pose_as_a_player_expects(string species)
+    {
+        (float Hips, float Head, float Jaw) Settle(int action)
+        {
+            using var arena = new CreatureArena(species, bumps: 0f);
+            arena.Inputs.Action = action;
+            arena.Host.RunSeconds(3f);
+            var c = arena.Creature;
+            var rel = Quaternion.Concatenate(c.Pose!.ModelRotations[c.Rig!.Jaw], Quaternion.Inverse(c.Pose.ModelRotations[c.Rig.Head]));
+            return (c.Pose.Position(c.Rig.Root).Y, c.Pose.Position(c.Rig.Head).Y, MathX.Angle(rel, Quaternion.Identity));
+        }
+        var stand = Settle(CreatureIdle.None);
+        var sleep = Settle(CreatureIdle.Sleep);
+        var eat = Settle(CreatureIdle.Eat);
+        var roar = Settle(CreatureIdle.Roar);
+        float hip = SpeciesArt.Find(species)!.Plan.HipHeight;
+
+        Assert.True(sleep.Hips < stand.Hips - 0.3f * hip, $"{species} sleeps with its hips at {sleep.Hips} (standing {stand.Hips})");
+        // Down to the food: near the ground, or at least well below where it is carried.
+        Assert.True(eat.Head < 0.4f * hip || eat.Head < stand.Head - 0.3f * hip, $"{species} eats with its head at {eat.Head} (standing {stand.Head})");
+        Assert.True(eat.Head < stand.Head - 0.15f * hip);
+        Assert.True(roar.Head > stand.Head && roar.Jaw > stand.Jaw + 20f, $"{species} roars with head {roar.Head}, jaw {roar.Jaw}°");
+    }
+
+    [Fact]
+    public void A_frozen_creature_moves_at_a_tenth_of_its_pace()
+    {
+        float Distance(float animSpeed)
+        {
+            using var arena = new CreatureArena("Raptor", bumps: 0f);
+            arena.Inputs.AnimSpeed = animSpeed;
+            arena.Inputs.vertical = 0.6f;
+            arena.Host.RunSeconds(20f);
+            return arena.Creature.Transform.Position.Z;
+        }
+        float normal = Distance(1f), frozen = Distance(0.1f);
+        Assert.InRange(frozen / normal, 0.05f, 0.15f);
+    }
 }
