@@ -28,7 +28,7 @@ public sealed record SpeciesArt(
             NeckLength = 1.1f, NeckAngle = 25f, NeckRadius = 0.7f,
             HeadLength = 2.4f, HeadHeight = 1.35f, HeadWidth = 0.72f, HeadAngle = -8f, SnoutTaper = 0.62f, JawDepth = 0.5f,
             TailLength = 5.5f, TailRadius = 0.75f, TailLift = 6f, TailCurve = 2f,
-            ThighRadius = 0.62f, ShinRadius = 0.3f, FootLength = 1.1f, ArmLength = 0.75f, ArmRadius = 0.11f,
+            ThighRadius = 0.78f, ShinRadius = 0.38f, FootLength = 1.15f, ArmLength = 0.75f, ArmRadius = 0.11f,
         },
         Skinned(new CreaturePalette("Classic", C(0.42f, 0.34f, 0.22f), C(0.8f, 0.72f, 0.56f), C(0.22f, 0.16f, 0.1f), C(0.55f, 0.22f, 0.15f), SkinPattern.Stripes, 1.4f),
                 new CreaturePalette("Ash", C(0.3f, 0.3f, 0.32f), C(0.7f, 0.68f, 0.62f), C(0.12f, 0.12f, 0.14f), C(0.7f, 0.15f, 0.1f), SkinPattern.Stripes, 1.4f)),
