@@ -123,7 +123,8 @@ public static class GalleryScene
         {
             var labelObj = engine.CreateObject("Label", c.Transform);
             float top = c.Rig!.Mesh.BoundsMax.Y;
-            labelObj.Transform.LocalPosition = new Vector3(0f, top + labelSize, 0f);
+            // Above the head even when it is raised (a roaring brachiosaur lifts it well over its resting top).
+            labelObj.Transform.LocalPosition = new Vector3(0f, top * 1.12f + labelSize, 0f);
             label = labelObj.AddComponent<Billboard>();
             label.Kind = BillboardKind.Text;
             label.Text = art.Species.Name;
