@@ -214,6 +214,8 @@ public sealed class SpeciesLocomotionTests
         Assert.True(arena.Host.RunUntil(() => arena.Inputs.Contacts.Count > 0, 300), "the raptor never touched the triceratops");
         Assert.Contains(arena.Inputs.Contacts, c => c.Collider.GetComponentInParent<CreatureController>() == prey);
         Assert.Contains(preyHost.Contacts, c => c.Collider.GetComponentInParent<CreatureController>() == arena.Creature);
+        // The raptor's bite trigger reaches the triceratops' body as well.
+        Assert.True(arena.Host.RunUntil(() => preyHost.Contacts.Any(c => c.Collider.Name == "jaw0"), 300), "the bite trigger never touched");
         // Solid bodies: the raptor is held off, not walked through the triceratops.
         arena.Host.RunSeconds(2f);
         Assert.True(arena.Creature.Transform.Position.Z < 3.2f, $"raptor at {arena.Creature.Transform.Position}");

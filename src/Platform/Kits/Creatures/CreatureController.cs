@@ -146,6 +146,17 @@ public abstract class CreatureController : Component
     protected internal override void OnCollisionEnter(Collision collision) => ReportContact(collision);
     protected internal override void OnCollisionStay(Collision collision) => ReportContact(collision);
 
+    // The bite colliders ("jaw0") are triggers: their overlaps with another creature count as contacts too.
+    protected internal override void OnTriggerEnter(Collider other) => ReportTrigger(other);
+    protected internal override void OnTriggerStay(Collider other) => ReportTrigger(other);
+
+    private void ReportTrigger(Collider other)
+    {
+        if (Host is null || !other.CompareTag("Creature")) return;
+        if (other.GetComponentInParent<CreatureController>() == this) return;
+        ReportContact(new Collision { Collider = other });
+    }
+
     private void ReportContact(Collision collision)
     {
         // A lowered or fallen body resting on the ground is held by the legs' logic, not pushed by the contact.
