@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Dinostride.Platform.Animation;
 using Dinostride.Platform.Assets;
+using Dinostride.Platform.Audio;
 using Dinostride.Platform.Input;
 using Dinostride.Platform.Physics;
 using Dinostride.Platform.Scenes;
@@ -45,6 +46,7 @@ public sealed class Engine : IDisposable
     public PhysicsWorld Physics { get; }
     public AnimationSystem Animation { get; }
     public UiSystem UI { get; }
+    public AudioMixer Audio { get; } = new();
 
     /// <summary>Where this frame's input comes from: a device, a script, or nothing.</summary>
     public IInputSource? InputSource { get; set; }

@@ -22,6 +22,12 @@ public sealed class InputFrame
     /// <summary>Analog contributions (sticks, on-screen controls) to named axes, each from -1 to 1.</summary>
     public Dictionary<string, float> Axes { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Whether pointer motion turns the view ("Mouse X" and "Mouse Y") this frame. A desktop source clears it
+    /// unless the look button is held or the pointer is captured, so moving to a button does not turn the camera.
+    /// </summary>
+    public bool MouseLook { get; set; } = true;
+
     /// <summary>Characters typed this frame.</summary>
     public string Text { get; set; } = "";
 
@@ -33,6 +39,7 @@ public sealed class InputFrame
         Scroll = 0f;
         Axes.Clear();
         Text = "";
+        MouseLook = true;
     }
 
     /// <summary>Adds an analog value to an axis; the stronger contribution wins.</summary>
@@ -41,4 +48,22 @@ public sealed class InputFrame
         value = Math.Clamp(value, -1f, 1f);
         if (!Axes.TryGetValue(name, out var old) || MathF.Abs(value) > MathF.Abs(old)) Axes[name] = value;
     }
+
+    /// <summary>Adds to an axis without a limit: look motion from several sources sums, as mouse motion does.</summary>
+    public void AccumulateAxis(string name, float value)
+    {
+        if (float.IsNaN(value)) return;
+        Axes[name] = (Axes.TryGetValue(name, out var old) ? old : 0f) + value;
+    }
+
+    /// <summary>Holds a key or a mouse button this frame.</summary>
+    public void Press(InputTarget target)
+    {
+        if (target.Key != KeyCode.None) HeldKeys.Add(target.Key);
+        if (target.MouseButton is >= 0 and < MouseButtonCount) MouseButtons[target.MouseButton] = true;
+    }
+
+    public bool IsHeld(InputTarget target) =>
+        (target.Key != KeyCode.None && HeldKeys.Contains(target.Key))
+        || (target.MouseButton is >= 0 and < MouseButtonCount && MouseButtons[target.MouseButton]);
 }

@@ -6,6 +6,11 @@ namespace Dinostride.Platform.Input;
 /// What the game reads: keys, mouse buttons and named axes. "Horizontal" and "Vertical" come from WASD or the
 /// arrows (eased in and out) and from analog sources; "Mouse X" and "Mouse Y" from pointer motion and analog
 /// look sources; "Mouse ScrollWheel" from the wheel.
+/// Each frame, in the input phase: the engine's source (window devices, a script, or both) is polled; a mouse
+/// press that starts over the UI is kept from the game; then the on-screen controls in <see cref="Virtual"/>
+/// add what the UI routed to them in the previous frame's UI phase (a stick's deflection, a swipe's motion,
+/// a held HUD button); last the <see cref="Bindings"/> complete equivalent keys (M and mouse button 0).
+/// So an on-screen control reaches the game one frame after the pointer moved, exactly like a device.
 /// </summary>
 public sealed class InputState
 {
@@ -27,6 +32,30 @@ public sealed class InputState
     private readonly bool[] _mouse = new bool[InputFrame.MouseButtonCount];
     private readonly bool[] _mousePrevious = new bool[InputFrame.MouseButtonCount];
     private float _keyHorizontal, _keyVertical;
+    private bool _pointer, _pointerPrevious, _pointerCaptured;
+
+    /// <summary>
+    /// On-screen controls (stick, swipe area, buttons). They register themselves while enabled and are read
+    /// after the device source, each frame: what the UI saw last frame reaches the game this frame.
+    /// </summary>
+    public CompositeInput Virtual { get; } = new();
+
+    /// <summary>How devices map onto the vocabulary; applied to every source's contribution.</summary>
+    public InputBindings Bindings { get; set; } = InputBindings.CreateDefault();
+
+    /// <summary>
+    /// Tells whether a point is over the UI. A press that starts there belongs to the UI: the game does not
+    /// see mouse button 0 until it is released, so clicking a HUD button does not also bite.
+    /// </summary>
+    public Func<Vector2, bool>? PointerBlocker { get; set; }
+
+    /// <summary>The UI's pointer: mouse button 0 as pressed, before bindings and capture.</summary>
+    public bool PointerHeld => _pointer;
+    public bool PointerDown => _pointer && !_pointerPrevious;
+    public bool PointerUp => !_pointer && _pointerPrevious;
+
+    /// <summary>True while a press that started over the UI is held.</summary>
+    public bool PointerCapturedByUi => _pointerCaptured;
 
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
@@ -47,6 +76,16 @@ public sealed class InputState
 
         _frame.Clear();
         source?.Poll(_frame);
+
+        _pointerPrevious = _pointer;
+        _pointer = _frame.MouseButtons[0];
+        if (!_pointer) _pointerCaptured = false;
+        else if (!_pointerPrevious) _pointerCaptured = PointerBlocker?.Invoke(_frame.MousePosition) ?? false;
+        if (_pointerCaptured) _frame.MouseButtons[0] = false;
+
+        // After the capture, so an on-screen attack button still reaches the game as button 0.
+        Virtual.Poll(_frame);
+        Bindings.Apply(_frame);
 
         _held.Clear();
         _held.UnionWith(_frame.HeldKeys);
@@ -86,8 +125,8 @@ public sealed class InputState
     {
         Horizontal => Combine(KeyTarget(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), Analog(Horizontal)),
         Vertical => Combine(KeyTarget(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), Analog(Vertical)),
-        MouseX => MouseDelta.X * MouseAxisScale + Analog(MouseX),
-        MouseY => -MouseDelta.Y * MouseAxisScale + Analog(MouseY),
+        MouseX => (_frame.MouseLook ? MouseDelta.X * MouseAxisScale : 0f) + Analog(MouseX),
+        MouseY => (_frame.MouseLook ? -MouseDelta.Y * MouseAxisScale : 0f) + Analog(MouseY),
         MouseScrollWheel => MouseScroll * MouseAxisScale + Analog(MouseScrollWheel),
         _ => Analog(name),
     };

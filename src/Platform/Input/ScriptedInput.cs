@@ -15,6 +15,9 @@ public sealed class ScriptedInput : IInputSource
     private float _pendingScroll;
     private string _pendingText = "";
 
+    /// <summary>False plays a desktop pointer that moves without turning the view (no look button held).</summary>
+    public bool MouseLook { get; set; } = true;
+
     public void Hold(KeyCode key) => _held.Add(key);
     public void Release(KeyCode key) => _held.Remove(key);
 
@@ -63,6 +66,7 @@ public sealed class ScriptedInput : IInputSource
             _mouseTaps[i] = false;
         }
         frame.MousePosition = _mousePosition;
+        if (!MouseLook) frame.MouseLook = false;
         frame.MouseDelta += _pendingDelta;
         frame.Scroll += _pendingScroll;
         frame.Text += _pendingText;

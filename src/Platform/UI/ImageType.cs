@@ -1,0 +1,7 @@
+namespace Dinostride.Platform.UI;
+
+public enum ImageType
+{
+    Simple,
+    Filled,
+}

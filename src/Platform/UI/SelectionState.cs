@@ -1,0 +1,9 @@
+namespace Dinostride.Platform.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}

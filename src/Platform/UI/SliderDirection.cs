@@ -1,0 +1,9 @@
+namespace Dinostride.Platform.UI;
+
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+    BottomToTop,
+    TopToBottom,
+}

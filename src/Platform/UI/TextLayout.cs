@@ -1,0 +1,119 @@
+namespace Dinostride.Platform.UI;
+
+/// <summary>Breaks styled runs into lines (at spaces, or inside a word too long for a line) and aligns them in a rect.</summary>
+public static class TextLayout
+{
+    public static TextBlock Layout(IReadOnlyList<TextRun> runs, UiRect rect, float pixelSize, TextAnchor alignment,
+        bool wrap, float lineSpacing, ITextMeasurer measurer, bool bold = false, TextBlock? into = null)
+    {
+        var block = into ?? new TextBlock();
+        block.Spans.Clear();
+        block.PixelSize = pixelSize;
+        float lineHeight = pixelSize * measurer.LineHeight * lineSpacing;
+        block.LineHeight = lineHeight;
+
+        // Flatten to characters with their run index, so a word may change colour midway and still wrap as one.
+        int n = 0;
+        foreach (var r in runs) n += r.Text.Length;
+        var chars = new char[n];
+        var style = new int[n];
+        var advance = new float[n];
+        int k = 0;
+        for (int ri = 0; ri < runs.Count; ri++)
+        {
+            foreach (char ch in runs[ri].Text)
+            {
+                chars[k] = ch;
+                style[k] = ri;
+                advance[k] = ch == '\n' ? 0f : measurer.Measure(new ReadOnlySpan<char>(in chars[k]), pixelSize, bold || runs[ri].Bold);
+                k++;
+            }
+        }
+
+        var lines = new List<(int Start, int End)>();
+        int start = 0, lastSpace = -1;
+        float x = 0f;
+        for (int i = 0; i < n; i++)
+        {
+            char c = chars[i];
+            if (c == '\n')
+            {
+                lines.Add((start, i));
+                start = i + 1;
+                x = 0f;
+                lastSpace = -1;
+                continue;
+            }
+            if (wrap && c != ' ' && i > start && x + advance[i] > rect.Width + 0.01f)
+            {
+                if (lastSpace >= start)
+                {
+                    lines.Add((start, lastSpace));
+                    start = lastSpace + 1;
+                    x = 0f;
+                    for (int j = start; j < i; j++) x += advance[j];
+                }
+                else
+                {
+                    lines.Add((start, i));
+                    start = i;
+                    x = 0f;
+                }
+                lastSpace = -1;
+            }
+            if (c == ' ') lastSpace = i;
+            x += advance[i];
+        }
+        lines.Add((start, n));
+
+        int col = (int)alignment % 3, row = (int)alignment / 3;
+        float blockHeight = lines.Count * lineHeight;
+        float top = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - blockHeight) * 0.5f,
+            _ => rect.Bottom - blockHeight,
+        };
+        float widest = 0f;
+        for (int li = 0; li < lines.Count; li++)
+        {
+            var (s, e) = lines[li];
+            int visibleEnd = e;
+            while (visibleEnd > s && chars[visibleEnd - 1] == ' ') visibleEnd--;
+            float width = 0f;
+            for (int j = s; j < visibleEnd; j++) width += advance[j];
+            widest = MathF.Max(widest, width);
+            float left = col switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - width) * 0.5f,
+                _ => rect.Right - width,
+            };
+            float y = top + li * lineHeight;
+            int spanStart = s;
+            float spanX = left, spanW = 0f;
+            for (int j = s; j <= visibleEnd; j++)
+            {
+                if (j == visibleEnd || style[j] != style[spanStart])
+                {
+                    if (j > spanStart)
+                    {
+                        var run = runs[style[spanStart]];
+                        block.Spans.Add(new PlacedSpan(new string(chars, spanStart, j - spanStart), spanX, y, spanW, run.Color, bold || run.Bold));
+                    }
+                    spanX += spanW;
+                    spanW = 0f;
+                    spanStart = j;
+                }
+                if (j < visibleEnd) spanW += advance[j];
+            }
+        }
+        block.LineCount = lines.Count;
+        block.Width = widest;
+        block.Height = blockHeight;
+        return block;
+    }
+
+    /// <summary>Plain runs for a label that does not read markup.</summary>
+    public static List<TextRun> Plain(string text) => text.Length == 0 ? new() : new() { new TextRun(text) };
+}
