@@ -24,7 +24,8 @@ public sealed class DisplayFixture : IDisposable
         }
         for (int n = 99; n >= 70 && Display is null; n--)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
+            // A lock left by a server that is gone is stale; Xvfb takes the number over itself.
+            if (InUse(n)) continue;
             Process? p;
             try
             {
@@ -57,6 +58,20 @@ public sealed class DisplayFixture : IDisposable
         if (Display is null) Problem ??= "DISPLAY is not set and no Xvfb display could be started";
     }
 
+    private static bool InUse(int n)
+    {
+        var lockFile = $"/tmp/.X{n}-lock";
+        if (!File.Exists(lockFile)) return false;
+        try
+        {
+            return !int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) || Directory.Exists($"/proc/{pid}");
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
     /// <summary>Skips (locally) or fails (under CI) when there is no display.</summary>
     public string RequireDisplay()
     {
@@ -72,8 +87,9 @@ public sealed class DisplayFixture : IDisposable
         if (_xvfb is null) return;
         try
         {
-            if (!_xvfb.HasExited) _xvfb.Kill();
-            _xvfb.WaitForExit(5000);
+            // SIGTERM lets the server remove its lock and socket; a killed one leaves them behind.
+            if (!_xvfb.HasExited) Process.Start("kill", ["-TERM", _xvfb.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])?.WaitForExit(2000);
+            if (!_xvfb.WaitForExit(5000)) _xvfb.Kill();
         }
         catch (InvalidOperationException)
         {

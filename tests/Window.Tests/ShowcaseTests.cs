@@ -95,7 +95,8 @@ public sealed class ShowcaseTests(DisplayFixture display)
     [Fact]
     public void Night_darkens_the_sky()
     {
-        var sky = Frames.Load(display, "ShowcaseNight").Mean(0, 0, 860, 70);
+        // Right of the moon and left of the UI panel.
+        var sky = Frames.Load(display, "ShowcaseNight").Mean(520, 0, 340, 70);
         Assert.True(sky.R + sky.G + sky.B < 0.45, $"night sky {sky} is too bright");
     }
 

@@ -9,10 +9,28 @@ public sealed class WorldFrameTests(DisplayFixture display)
         var pic = Frames.Load(display, "MirrorCheck");
         var red = Centroid(pic, p => p.R > 180 && p.G < 80 && p.B < 80);
         var blue = Centroid(pic, p => p.B > 180 && p.R < 80 && p.G < 80);
-        var green = Centroid(pic, p => p.G > 160 && p.R < 80 && p.B < 80);
+        // The box above was drawn green, then rewritten magenta in place.
+        var green = Centroid(pic, p => p.R > 180 && p.B > 180 && p.G < 80);
         Assert.True(red.X > pic.Width / 2.0, $"the +X box is at x {red.X:F0}, left of the centre");
         Assert.True(blue.X < pic.Width / 2.0, $"the -X box is at x {blue.X:F0}, right of the centre");
         Assert.True(green.Y < red.Y, $"the +Y box (y {green.Y:F0}) is not above the others (y {red.Y:F0})");
+    }
+
+    [Fact]
+    public void A_mesh_rewritten_in_place_is_drawn_as_rewritten()
+    {
+        var pic = Frames.Load(display, "MirrorCheck");
+        int green = 0;
+        for (int y = 0; y < pic.Height; y++)
+            for (int x = 0; x < pic.Width; x++)
+            {
+                var p = pic[x, y];
+                if (p.G > 160 && p.R < 80 && p.B < 80) green++;
+            }
+        Assert.True(green < 50, $"{green} pixels still show the mesh's old colour");
+        var magenta = Centroid(pic, p => p.R > 180 && p.B > 180 && p.G < 80);
+        var red = Centroid(pic, p => p.R > 180 && p.G < 80 && p.B < 80);
+        Assert.True(magenta.Y < red.Y - 60, "the rewritten mesh did not move up with its vertices");
     }
 
     [Fact]

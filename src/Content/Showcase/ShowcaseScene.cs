@@ -25,8 +25,10 @@ public static class ShowcaseScene
         sunObj.Transform.Rotation = MathX.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -0.72f, 0.52f)));
         if (variant == ShowcaseVariant.Night)
         {
+            // A low moon ahead and to the left, where the viewer sees it.
+            sunObj.Transform.Rotation = MathX.LookRotation(-Vector3.Normalize(new Vector3(-0.38f, 0.2f, 0.9f)));
             sun.Color = new Color(0.55f, 0.62f, 0.85f);
-            sun.Intensity = 0.55f;
+            sun.Intensity = 0.6f;
         }
 
         var camera = BuildCamera(engine, variant);
