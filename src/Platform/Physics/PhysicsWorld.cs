@@ -13,7 +13,10 @@ namespace Dinostride.Platform.Physics;
 /// body's object. A collider that is disabled, deactivated or destroyed while touching gets its exit at the next
 /// step; with time stopped there are no steps, so no notifications either.
 /// </para>
-/// <para>Queries (rays, sphere casts, overlaps) read colliders where their transforms stand at the time of the call.</para>
+/// <para>
+/// Queries (rays, sphere casts, overlaps) read colliders where their transforms stand at the time of the call, and
+/// meet the terrain only over its field (bodies are held up by the edge heights beyond it as well).
+/// </para>
 /// </summary>
 public sealed class PhysicsWorld
 {
