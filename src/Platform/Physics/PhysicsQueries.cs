@@ -126,29 +126,46 @@ internal static class PhysicsQueries
             return (c.Y - f.SampleHeight(c.X, c.Z)) * f.SampleNormal(c.X, c.Z).Y - radius;
         }
         if (Gap(0f) <= 0f) return false;
-        f.GetHeightRange(out _, out float hi);
-        float top = f.Origin.Y + hi + radius;
-        // Nothing to meet once the ball is above the highest ground and rising.
-        float limit = maxDistance;
-        if (dir.Y >= 0f && origin.Y > top) return false;
-        if (float.IsPositiveInfinity(limit))
+        // Only the stretch of the ray inside the field's box (grown by the radius) can meet the ground.
+        f.GetHeightRange(out float lo, out float hi);
+        var o = f.Origin;
+        var min = new Vector3(o.X, o.Y + lo, o.Z) - new Vector3(radius + 0.01f);
+        var max = new Vector3(o.X + f.Size, o.Y + hi, o.Z + f.Size) + new Vector3(radius + 0.01f);
+        float start = 0f, limit = maxDistance;
+        for (int i = 0; i < 3; i++)
         {
-            if (dir.Y >= -1e-4f) limit = f.Size * 2f;
-            else limit = (origin.Y - (f.Origin.Y - radius - 1f - hi)) / -dir.Y + f.Size;
+            if (MathF.Abs(dir[i]) < 1e-9f)
+            {
+                if (origin[i] < min[i] || origin[i] > max[i]) return false;
+                continue;
+            }
+            float a = (min[i] - origin[i]) / dir[i], b = (max[i] - origin[i]) / dir[i];
+            if (a > b) (a, b) = (b, a);
+            start = MathF.Max(start, a);
+            limit = MathF.Min(limit, b);
+            if (start > limit) return false;
         }
         float step = MathF.Max(MathF.Min(f.CellSize * 0.5f, radius), 0.05f);
-        for (float s = 0f; s < limit;)
+        if (Gap(start) <= 0f)
+        {
+            t = start;
+            var c0 = origin + dir * t;
+            normal = f.SampleNormal(c0.X, c0.Z);
+            point = c0 - normal * radius;
+            return true;
+        }
+        for (float s = start; s < limit;)
         {
             float next = MathF.Min(s + step, limit);
             if (Gap(next) <= 0f)
             {
-                float lo = s, hiT = next;
+                float before = s, after = next;
                 for (int k = 0; k < 20; k++)
                 {
-                    float mid = (lo + hiT) * 0.5f;
-                    if (Gap(mid) > 0f) lo = mid; else hiT = mid;
+                    float mid = (before + after) * 0.5f;
+                    if (Gap(mid) > 0f) before = mid; else after = mid;
                 }
-                t = lo;
+                t = before;
                 var c = origin + dir * t;
                 normal = f.SampleNormal(c.X, c.Z);
                 point = c - normal * radius;
