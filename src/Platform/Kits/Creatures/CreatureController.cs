@@ -173,7 +173,7 @@ public abstract class CreatureController : Component
         }
         if (Host is null) return;
         bool striking = _motion.Attacking;
-        Host.ManageCollision(collision, Species.PitchMax, Species.CrouchMax, Voice, PainClip,
+        Host.ManageCollision(collision, Species.PitchMax, Species.CrouchMax * (Rig?.HipHeight ?? 1f), Voice, PainClip,
             striking && Species.Attack == AttackKind.Jaw,
             striking && Species.Attack == AttackKind.Head,
             striking && Species.Attack == AttackKind.Tail);
