@@ -460,6 +460,14 @@ public sealed class Engine : IDisposable
     {
         if (c.State == LifecycleState.Destroyed) return;
         DisableNow(c);
+        TearDown(c);
+        c.GameObject.ComponentList.Remove(c);
+    }
+
+    /// <summary>Marks a disabled component destroyed, tells it if it ever woke, and drops its timers.</summary>
+    private void TearDown(Component c)
+    {
+        if (c.State == LifecycleState.Destroyed) return;
         bool woke = c.State != LifecycleState.Created;
         c.State = LifecycleState.Destroyed;
         if (woke)
@@ -469,7 +477,6 @@ public sealed class Engine : IDisposable
         }
         Sequences.StopAll(c);
         Invocations.Cancel(c, null);
-        c.GameObject.ComponentList.Remove(c);
     }
 
     private void DestroyObjectNow(GameObject obj)
@@ -483,19 +490,7 @@ public sealed class Engine : IDisposable
         foreach (var o in subtree)
         {
             o.State = ObjectState.Destroyed;
-            foreach (var c in o.ComponentList.ToArray())
-            {
-                bool woke = c.State != LifecycleState.Created;
-                if (c.State == LifecycleState.Destroyed) continue;
-                c.State = LifecycleState.Destroyed;
-                if (woke)
-                {
-                    try { c.OnDestroy(); }
-                    catch (Exception e) when (!Strict) { Report(c, e); }
-                }
-                Sequences.StopAll(c);
-                Invocations.Cancel(c, null);
-            }
+            foreach (var c in o.ComponentList.ToArray()) TearDown(c);
             o.ActiveInHierarchy = false;
         }
         if (obj.Transform.Parent is null) _roots.Remove(obj);
