@@ -1,0 +1,8 @@
+namespace Dinostride.Platform.Physics;
+
+internal enum ContactEvent
+{
+    Enter,
+    Stay,
+    Exit,
+}

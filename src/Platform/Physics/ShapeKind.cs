@@ -1,0 +1,9 @@
+namespace Dinostride.Platform.Physics;
+
+internal enum ShapeKind
+{
+    Sphere,
+    Capsule,
+    Box,
+    Terrain,
+}
