@@ -46,14 +46,12 @@ public static class WindowFrameRate
 
         double bare = Bare(width, height, seconds);
         var (fps, stats) = Scene(scene, width, height, scale, seconds, antialias);
-        Console.WriteLine($"window {width}x{height}, {seconds:F0} s each, renderer {RendererName}");
+        Console.WriteLine($"window {width}x{height}, {seconds:F0} s each, display {Environment.GetEnvironmentVariable("DISPLAY")}");
         Console.WriteLine($"  bare clear+swap : {bare,8:F1} fps  ({1000.0 / bare:F2} ms)");
         Console.WriteLine($"  {scene,-15} : {fps,8:F1} fps  ({1000.0 / fps:F2} ms) at render scale {scale:F2}{(antialias ? ", 4x MSAA" : "")}; {stats}");
         Console.WriteLine($"  ratio scene/bare: {fps / bare:F3}");
         return 0;
     }
-
-    private static string RendererName { get; set; } = "?";
 
     private static double Bare(int width, int height, double seconds)
     {
@@ -95,7 +93,6 @@ public static class WindowFrameRate
             return h.Seconds < seconds + 1.0;
         };
         host.Run();
-        RendererName = "Mesa llvmpipe when under Xvfb";
         double fps = (host.FramesDrawn - warmFrames) / (host.Seconds - warmAt);
         return (fps, host.Stats.ToString());
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dinostride.Platform.Core;
+using Dinostride.Backends.Raylib.Text;
 using Dinostride.Platform.Rendering;
 using Rl = Raylib_cs.Raylib;
 
@@ -12,7 +13,7 @@ namespace Dinostride.Backends.Raylib;
 /// </summary>
 internal static class BillboardOverlay
 {
-    public static int Draw(Engine engine, FrameView view, int screenWidth, int screenHeight, float fogEnd)
+    public static int Draw(Engine engine, FrameView view, int screenWidth, int screenHeight, float fogEnd, FontCache fonts)
     {
         float sx = screenWidth / (float)Math.Max(1, view.Width), sy = screenHeight / (float)Math.Max(1, view.Height);
         // Pixels per metre at one metre's distance.
@@ -36,13 +37,16 @@ internal static class BillboardOverlay
             }
             else if (b.Text.Length > 0)
             {
-                // The built-in font is a 10-pixel bitmap: whole multiples of it stay crisp.
-                int size = Math.Clamp((int)MathF.Round(b.Size * scale / 10f) * 10, 10, 80);
-                int tw = Rl.MeasureText(b.Text, size);
-                int tx = (int)(x - tw * 0.5f), ty = (int)(y - size * 0.5f);
-                var shadow = new Color(0f, 0f, 0f, 0.6f * alpha).ToRaylib();
-                Rl.DrawText(b.Text, tx + size / 10, ty + size / 10, size, shadow);
-                Rl.DrawText(b.Text, tx, ty, size, b.Color.WithAlpha(b.Color.A * alpha).ToRaylib());
+                // Whole pixel sizes from the UI's font cache, so the atlas is shared and the glyphs stay sharp.
+                float size = FontCache.Bucket(Math.Clamp(b.Size * scale, 12f, 96f));
+                fonts.Require(b.Text);
+                var font = fonts.FontFor(size);
+                float spacing = fonts.Spacing(size, font);
+                var extent = Rl.MeasureTextEx(font, b.Text, size, spacing);
+                var at = new Vector2(MathF.Round(x - extent.X * 0.5f), MathF.Round(y - extent.Y * 0.5f));
+                float off = MathF.Max(1f, MathF.Round(size / 14f));
+                Rl.DrawTextEx(font, b.Text, at + new Vector2(off, off), size, spacing, new Color(0f, 0f, 0f, 0.6f * alpha).ToRaylib());
+                Rl.DrawTextEx(font, b.Text, at, size, spacing, b.Color.WithAlpha(b.Color.A * alpha).ToRaylib());
             }
             drawn++;
         }

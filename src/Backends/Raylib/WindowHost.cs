@@ -78,13 +78,14 @@ public sealed class WindowHost
                 if (!p.IsValid) log.Error($"shader '{p.Name}' did not compile; the window falls back to raylib's default", "window");
             using var drawer = new SceneDrawer(gpu, shaders);
             using var post = new PostProcessor(shaders);
-            using var ui = new UiRenderer();
             using var fonts = new FontCache();
-            using var audio = new AudioDevice();
             fonts.Load(log);
+            // One font cache for the UI and the billboards' text.
+            using var ui = new UiRenderer(fonts);
+            using var audio = new AudioDevice();
             audio.Open(log);
             Stats = drawer.Stats;
-            Loop(gpu, drawer, post, ui, audio);
+            Loop(gpu, drawer, post, ui, audio, fonts);
             _engine.NotifyQuit();
         }
         finally
@@ -94,7 +95,7 @@ public sealed class WindowHost
         return 0;
     }
 
-    private void Loop(GpuCache gpu, SceneDrawer drawer, PostProcessor post, UiRenderer ui, AudioDevice audio)
+    private void Loop(GpuCache gpu, SceneDrawer drawer, PostProcessor post, UiRenderer ui, AudioDevice audio, FontCache fonts)
     {
         var clock = Stopwatch.StartNew();
         int frames = 0;
@@ -112,7 +113,7 @@ public sealed class WindowHost
             bool last = _options.Frames > 0 && frames >= _options.Frames;
             Rl.BeginDrawing();
             gpu.BeginFrame();
-            DrawFrame(drawer, post);
+            DrawFrame(drawer, post, fonts);
             ui.Draw(_engine, Rl.GetScreenWidth(), Rl.GetScreenHeight());
             if (last) _engine.Log.Info($"last frame: {drawer.Stats}", "window");
             if (last && _options.ScreenshotPath is { } path) ScreenCapture.Save(path, _engine.Log);
@@ -126,7 +127,7 @@ public sealed class WindowHost
         }
     }
 
-    private void DrawFrame(SceneDrawer drawer, PostProcessor post)
+    private void DrawFrame(SceneDrawer drawer, PostProcessor post, FontCache fonts)
     {
         int sw = Rl.GetScreenWidth(), sh = Rl.GetScreenHeight();
         drawer.Stats.Reset();
@@ -171,7 +172,7 @@ public sealed class WindowHost
             post.Present(pass, sw, sh);
         }
         var env = _engine.FindObjectOfType<RenderEnvironment>();
-        drawer.Stats.Billboards = BillboardOverlay.Draw(_engine, drawer.View, sw, sh, env?.FogEnd ?? main.FarClip);
+        drawer.Stats.Billboards = BillboardOverlay.Draw(_engine, drawer.View, sw, sh, env?.FogEnd ?? main.FarClip, fonts);
     }
 
     private static void ToggleFullscreen()

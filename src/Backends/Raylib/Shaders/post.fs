@@ -34,13 +34,10 @@ void main()
     vec3 c = texture(texture0, uv).rgb;
 #ifdef BLUR
     {
+        // One ring of eight taps; bilinear filtering between texels smooths radii of a few pixels.
         vec3 sum = c * 2.0;
-        for (int i = 0; i < 8; i++)
-        {
-            sum += texture(texture0, uv + taps[i] * texel * blurRadius).rgb;
-            sum += texture(texture0, uv + taps[i] * texel * blurRadius * 0.5).rgb;
-        }
-        c = sum / 18.0;
+        for (int i = 0; i < 8; i++) sum += texture(texture0, uv + taps[i] * texel * blurRadius).rgb;
+        c = sum / 10.0;
     }
 #endif
 #ifdef BLOOM
