@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Dinostride.App;
 using Dinostride.App.Options;
 using Dinostride.Backends.Raylib;
@@ -22,7 +23,6 @@ if (options.ShowHelp)
     return 0;
 }
 
-string dataDir = AppDataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
 string scene = options.Scene ?? GameScenes.DefaultScene;
 if (!GameScenes.Names.Contains(scene))
 {
@@ -30,7 +30,24 @@ if (!GameScenes.Names.Contains(scene))
     return 2;
 }
 
-using var engine = new Engine(new EngineOptions { Seed = options.Seed, DataDirectory = dataDir });
+using var session = AppSession.Open(options.DataDirectory, Environment.GetEnvironmentVariable);
+string dataDir = session.DataFolderPath ?? Environment.CurrentDirectory;
+using var engine = new Engine(new EngineOptions
+{
+    Seed = options.Seed,
+    DataDirectory = dataDir,
+    Log = session.Log,
+    Store = session.Store,
+    Version = typeof(AppSession).Assembly.GetName().Version?.ToString(3) ?? "0.0.0",
+});
+// Ctrl+C and a polite kill end the run like closing the window, so the store and the log close properly.
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitGently);
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitGently);
+void QuitGently(PosixSignalContext context)
+{
+    context.Cancel = true;
+    engine.Application.Quit();
+}
 GameScenes.Register(engine);
 engine.Scenes.LoadNow(scene);
 
@@ -39,8 +56,9 @@ if (options.Headless)
     var host = new HeadlessHost(engine);
     Console.WriteLine(options.Frames > 0
         ? $"dinostride: running headless (no window): scene '{scene}', {options.Frames} frames"
-        : $"dinostride: running headless (no window): scene '{scene}' until the game quits");
-    int ran = host.RunFrames(options.Frames > 0 ? options.Frames : int.MaxValue);
+        : $"dinostride: running headless (no window): scene '{scene}' until the game quits (Ctrl+C)");
+    // With a frame count the run goes as fast as it can; without one it keeps real time.
+    int ran = options.Frames > 0 ? host.RunFrames(options.Frames) : host.RunRealTime();
     engine.NotifyQuit();
     Console.WriteLine($"dinostride: {ran} frames run");
     return 0;

@@ -104,6 +104,8 @@ public sealed class WindowHost
             if (Rl.IsKeyPressed(KeyboardKey.F11)) ToggleFullscreen();
             bool userShot = Rl.IsKeyPressed(KeyboardKey.F12);
 
+            // A minimised window is the desktop's "sent to the background".
+            _engine.SetApplicationPaused(Rl.IsWindowMinimized());
             float dt = _options.FixedFrameTime > 0f ? _options.FixedFrameTime : Rl.GetFrameTime();
             if (dt <= 0f) dt = 1f / 60f;
             _engine.Frame(dt);

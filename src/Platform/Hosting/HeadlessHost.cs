@@ -43,6 +43,31 @@ public sealed class HeadlessHost
         return condition();
     }
 
+    /// <summary>Runs until the application quits, one frame every <see cref="FrameTime"/> of real time.</summary>
+    public int RunRealTime()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int frames = 0, slot = 0;
+        while (!Engine.Application.QuitRequested)
+        {
+            Step();
+            frames++;
+            slot++;
+            double ahead = slot * (double)FrameTime - clock.Elapsed.TotalSeconds;
+            if (ahead > 0)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
+            else if (ahead < -0.25)
+            {
+                // Far behind (a stall, a debugger): start the schedule again rather than racing to catch up.
+                clock.Restart();
+                slot = 0;
+            }
+        }
+        return frames;
+    }
+
     /// <summary>Runs frames for about <paramref name="seconds"/> of frame time.</summary>
     public int RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameTime));
 }

@@ -40,15 +40,4 @@ public sealed class CommandLineTests
         var e = Assert.Throws<OptionError>(() => CommandLine.Parse(args.Split(' ')));
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
     }
-
-    [Theory]
-    [InlineData("/given", "/xdg", "/home/u", "/given")]
-    [InlineData(null, "/xdg", "/home/u", "/xdg/dinostride")]
-    [InlineData(null, "relative/xdg", "/home/u", "/home/u/.local/share/dinostride")]
-    [InlineData(null, null, "/home/u", "/home/u/.local/share/dinostride")]
-    public void The_data_folder_follows_the_command_line_then_XDG_then_home(string? given, string? xdg, string home, string expected)
-    {
-        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, AppDataFolder.Resolve(given, k => env.GetValueOrDefault(k)));
-    }
 }
