@@ -53,6 +53,10 @@ public sealed record DinosaurBodyPlan
     public float WingSpan { get; init; }
 
     public bool Teeth { get; init; } = true;
+
+    /// <summary>Teeth down each side of the upper jaw, and their size relative to the default.</summary>
+    public int ToothCount { get; init; } = 5;
+    public float ToothSize { get; init; } = 1f;
     public bool Beak { get; init; }
     public bool Clawed { get; init; } = true;
 }

@@ -242,14 +242,15 @@ public sealed class DinosaurModelBuilder
 
         if (p.Teeth)
         {
-            for (int i = 0; i < 5; i++)
+            int n = Math.Max(2, p.ToothCount);
+            for (int i = 0; i < n; i++)
             {
-                float t = 0.35f + 0.12f * i;
+                float t = 0.35f + 0.48f * i / (n - 1);
                 float w = hw * (1f - (1f - tp) * t) * 0.8f;
                 foreach (float sx in new[] { -1f, 1f })
                 {
                     var at = h0 + f * (hl * t) + up * (hh * (0.1f - 0.35f * (1f - 0.3f * t))) + new Vector3(sx * w, 0f, 0f);
-                    m.Cone(at, at - up * (hh * 0.16f), hh * 0.05f, head, palette.Claw, 3);
+                    m.Cone(at, at - up * (hh * 0.16f * p.ToothSize), hh * 0.05f * p.ToothSize, head, palette.Claw, 3);
                 }
             }
         }

@@ -26,9 +26,11 @@ public sealed record SpeciesArt(
         {
             HipHeight = 3.2f, ShoulderHeight = 3.3f, BodyLength = 3f, BodyWidth = 1.05f, BodyDepth = 1.4f, HipWidth = 0.75f,
             NeckLength = 1.1f, NeckAngle = 25f, NeckRadius = 0.7f,
-            HeadLength = 2.4f, HeadHeight = 1.35f, HeadWidth = 0.72f, HeadAngle = -8f, SnoutTaper = 0.62f, JawDepth = 0.5f,
-            TailLength = 5.5f, TailRadius = 0.75f, TailLift = 6f, TailCurve = 2f,
-            ThighRadius = 0.78f, ShinRadius = 0.38f, FootLength = 1.15f, ArmLength = 0.75f, ArmRadius = 0.11f,
+            // The head is the point: deep, long and nearly as wide at the snout as at the cheeks, with a heavy jaw.
+            HeadLength = 3f, HeadHeight = 1.85f, HeadWidth = 0.95f, HeadAngle = -6f, SnoutTaper = 0.7f, JawDepth = 0.7f,
+            ToothCount = 8, ToothSize = 1.5f,
+            TailLength = 5.5f, TailRadius = 0.9f, TailLift = 6f, TailCurve = 2f,
+            ThighRadius = 0.95f, ShinRadius = 0.42f, FootLength = 1.15f, ArmLength = 0.6f, ArmRadius = 0.12f,
         },
         Skinned(new CreaturePalette("Classic", C(0.42f, 0.34f, 0.22f), C(0.8f, 0.72f, 0.56f), C(0.22f, 0.16f, 0.1f), C(0.55f, 0.22f, 0.15f), SkinPattern.Stripes, 1.4f),
                 new CreaturePalette("Ash", C(0.3f, 0.3f, 0.32f), C(0.7f, 0.68f, 0.62f), C(0.12f, 0.12f, 0.14f), C(0.7f, 0.15f, 0.1f), SkinPattern.Stripes, 1.4f)),
@@ -39,8 +41,9 @@ public sealed record SpeciesArt(
             var h = m.At("head");
             foreach (float sx in new[] { -1f, 1f })
             {
-                var at = h + b.HeadForward * 0.45f + up * 0.7f + new Vector3(sx * 0.5f, 0f, 0f);
-                m.Cone(at, at + new Vector3(sx * 0.05f, 0.25f, -0.15f), 0.14f, m.Bone("head"), m.Palette.Marking, 4);
+                var p = b.Plan;
+                var at = h + b.HeadForward * (p.HeadLength * 0.2f) + up * (p.HeadHeight * 0.4f) + new Vector3(sx * p.HeadWidth * 0.6f, 0f, 0f);
+                m.Cone(at, at + new Vector3(sx * 0.05f, 0.3f, -0.18f), 0.16f, m.Bone("head"), m.Palette.Marking, 4);
             }
         });
 
