@@ -218,7 +218,7 @@ public sealed record SpeciesArt(
     public static readonly SpeciesArt Ankylosaur = new(CreatureSpecies.Ankylosaur,
         new DinosaurBodyPlan
         {
-            Quadruped = true, HipHeight = 1.15f, ShoulderHeight = 1.05f, BodyLength = 2.2f, BodyWidth = 1.15f, BodyDepth = 0.6f,
+            Quadruped = true, HipHeight = 1.02f, ShoulderHeight = 0.94f, BodyLength = 2.2f, BodyWidth = 1.2f, BodyDepth = 0.66f,
             HipWidth = 0.65f, ShoulderWidth = 0.6f,
             NeckLength = 0.45f, NeckAngle = 0f, NeckRadius = 0.32f, NeckBones = 2,
             HeadLength = 0.6f, HeadHeight = 0.36f, HeadWidth = 0.36f, HeadAngle = -10f, SnoutTaper = 0.7f,
@@ -231,7 +231,7 @@ public sealed record SpeciesArt(
         (m, b) =>
         {
             CreatureFeatures.Armour(m, b, 0.22f);
-            CreatureFeatures.TailClub(m, 0.75f);
+            CreatureFeatures.TailClub(m, 1f);
             var h = m.At("head");
             foreach (float sx in new[] { -1f, 1f })
             {
