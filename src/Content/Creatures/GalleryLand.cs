@@ -14,7 +14,7 @@ namespace Dinostride.Content.Creatures;
 public static class GalleryLand
 {
     public const float Size = 320f;
-    public const int Resolution = 81;
+    public const int Resolution = 65;
     public static readonly Vector3 Origin = new(-Size / 2f, 0f, -40f);
 
     /// <summary>Half the width of the open meadow, and how deep it reaches before the hills start.</summary>
@@ -61,7 +61,7 @@ public static class GalleryLand
         var obj = engine.CreateObject("Terrain");
         obj.Tag = "Ground";
         var terrain = obj.AddComponent<Terrain>();
-        terrain.Build(field, new TerrainMeshBuilder { ChunkCells = 16, WaterLevel = -10f, SnowHeight = 30f });
+        terrain.Build(field, new TerrainMeshBuilder { ChunkCells = 32, WaterLevel = -10f, SnowHeight = 30f });
         terrain.CoarseDistance = 80f;
         foreach (var chunk in terrain.Chunks)
         {
