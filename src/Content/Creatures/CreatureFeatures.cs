@@ -134,11 +134,13 @@ public static class CreatureFeatures
         var h0 = m.At("head");
         foreach (float sx in new[] { -1f, 1f })
         {
-            var side = new Vector3(sx * p.HeadWidth * 0.45f, 0f, 0f);
+            // Set apart and leaning outwards, so the pair reads as two blades and not one fin.
+            var side = new Vector3(sx * p.HeadWidth * 0.55f, 0f, 0f);
+            var splay = new Vector3(sx * height * 0.45f, 0f, 0f);
             var back = h0 + side - f * (p.HeadLength * 0.05f) + up * (p.HeadHeight * 0.45f);
             var front = h0 + side + f * (p.HeadLength * 0.8f) + up * (p.HeadHeight * 0.25f);
-            var peak = h0 + side + f * (p.HeadLength * 0.2f) + up * (p.HeadHeight * 0.45f + height);
-            var peak2 = h0 + side + f * (p.HeadLength * 0.5f) + up * (p.HeadHeight * 0.35f + height * 0.6f);
+            var peak = h0 + side + splay + f * (p.HeadLength * 0.2f) + up * (p.HeadHeight * 0.45f + height);
+            var peak2 = h0 + side + splay * 0.6f + f * (p.HeadLength * 0.5f) + up * (p.HeadHeight * 0.35f + height * 0.6f);
             m.TwoSided(back, peak, peak2, head, head, head, m.Palette.Accent, m.Palette.Marking, m.Palette.Marking);
             m.TwoSided(back, peak2, front, head, head, head, m.Palette.Accent, m.Palette.Marking, m.Palette.Accent);
         }
@@ -230,8 +232,12 @@ public static class CreatureFeatures
         {
             int foot = m.Bone("foot" + side);
             var ankle = m.At("foot" + side);
-            var at = ankle + new Vector3(0f, -b.FootHeight * 0.3f, b.Plan.FootLength * 0.3f);
-            m.Cone(at, at + new Vector3(0f, size * 0.9f, size * 0.5f), size * 0.2f, foot, m.Palette.Claw, 4);
+            float sx = side == "L" ? -1f : 1f;
+            // Held up off the ground on the inner toe and hooked forward: up and out, then down to the point.
+            var at = ankle + new Vector3(sx * b.Plan.ShinRadius * 0.5f, -b.FootHeight * 0.3f, b.Plan.FootLength * 0.3f);
+            var knuckle = at + new Vector3(sx * size * 0.15f, size * 0.7f, size * 0.45f);
+            m.Cone(at, knuckle, size * 0.22f, foot, m.Palette.Claw, 4);
+            m.Cone(knuckle - new Vector3(0f, size * 0.1f, size * 0.05f), knuckle + new Vector3(0f, -size * 0.35f, size * 0.55f), size * 0.15f, foot, m.Palette.Claw, 4);
         }
     }
 

@@ -73,7 +73,7 @@ public sealed record SpeciesArt(
                 new CreaturePalette("Jungle", C(0.3f, 0.45f, 0.3f), C(0.8f, 0.8f, 0.62f), C(0.1f, 0.18f, 0.1f), C(0.2f, 0.3f, 0.5f), SkinPattern.Stripes, 0.35f)),
         (m, b) =>
         {
-            CreatureFeatures.SickleClaws(m, b, 0.16f);
+            CreatureFeatures.SickleClaws(m, b, 0.26f);
             CreatureFeatures.Feathers(m, b, 0.22f);
         });
 
@@ -88,7 +88,7 @@ public sealed record SpeciesArt(
         },
         Skinned(new CreaturePalette("Fern", C(0.5f, 0.55f, 0.25f), C(0.86f, 0.84f, 0.6f), C(0.2f, 0.3f, 0.12f), C(0.88f, 0.24f, 0.18f), SkinPattern.Spots, 0.5f),
                 new CreaturePalette("Ember", C(0.55f, 0.32f, 0.2f), C(0.88f, 0.78f, 0.6f), C(0.25f, 0.12f, 0.08f), C(0.98f, 0.8f, 0.2f), SkinPattern.Spots, 0.5f)),
-        (m, b) => CreatureFeatures.TwinCrests(m, b, 0.32f));
+        (m, b) => CreatureFeatures.TwinCrests(m, b, 0.4f));
 
     public static readonly SpeciesArt Compsognathus = new(CreatureSpecies.Compsognathus,
         new DinosaurBodyPlan
