@@ -116,9 +116,13 @@ public static class GalleryLand
         }
     }
 
-    /// <summary>Outside the open meadow: on the flanks, or on the hills behind it.</summary>
+    /// <summary>Outside the open meadow: on the flanks, or on the far hills behind it.</summary>
     public static bool TreeAllowed(float x, float z) =>
-        z > MeadowDepth || MathF.Abs(x) > MathF.Max(TreeFlank, MeadowHalfWidth + 2f - MathF.Max(0f, 60f - z));
+        z > BackWoods || MathF.Abs(x) > MathF.Max(TreeFlank, MeadowHalfWidth + 2f - MathF.Max(0f, 60f - z));
+
+    // The woods behind start far enough back for the haze to pale them, so the flier and the long necks in
+    // front stand out dark against them.
+    private const float BackWoods = MeadowDepth + 25f;
 
     public static bool RockAllowed(float x, float z) =>
         z > MeadowDepth || MathF.Abs(x) > RockFlank;
