@@ -7,7 +7,7 @@ using Dinostride.Platform.Rendering;
 namespace Dinostride.Content.Creatures;
 
 /// <summary>
-/// The creature gallery: all thirteen species side by side on gently rolling ground, small ones in front and
+/// The creature gallery: all thirteen species side by side on a meadow ringed by wooded hills, small ones in front and
 /// giants at the back, each labelled and cycling its gaits and actions in place. With more than thirteen, extra
 /// creatures in their other skins fill a band behind, for measuring a crowded frame.
 /// </summary>
