@@ -36,8 +36,12 @@ internal static class PhysicsQueries
     private static bool RayHitsBox(Vector3 o, Vector3 d, in Bounds b, float maxDistance)
     {
         float t0 = 0f, t1 = maxDistance;
-        var min = b.Min;
-        var max = b.Max;
+        return ClipRayToBox(o, d, b.Min, b.Max, ref t0, ref t1);
+    }
+
+    /// <summary>Narrows [t0, t1] to the stretch of the ray inside the box; false when none of it is.</summary>
+    private static bool ClipRayToBox(Vector3 o, Vector3 d, Vector3 min, Vector3 max, ref float t0, ref float t1)
+    {
         for (int i = 0; i < 3; i++)
         {
             if (MathF.Abs(d[i]) < 1e-9f)
@@ -132,19 +136,7 @@ internal static class PhysicsQueries
         var min = new Vector3(o.X, o.Y + lo, o.Z) - new Vector3(radius + 0.01f);
         var max = new Vector3(o.X + f.Size, o.Y + hi, o.Z + f.Size) + new Vector3(radius + 0.01f);
         float start = 0f, limit = maxDistance;
-        for (int i = 0; i < 3; i++)
-        {
-            if (MathF.Abs(dir[i]) < 1e-9f)
-            {
-                if (origin[i] < min[i] || origin[i] > max[i]) return false;
-                continue;
-            }
-            float a = (min[i] - origin[i]) / dir[i], b = (max[i] - origin[i]) / dir[i];
-            if (a > b) (a, b) = (b, a);
-            start = MathF.Max(start, a);
-            limit = MathF.Min(limit, b);
-            if (start > limit) return false;
-        }
+        if (!ClipRayToBox(origin, dir, min, max, ref start, ref limit)) return false;
         float step = MathF.Max(MathF.Min(f.CellSize * 0.5f, radius), 0.05f);
         if (Gap(start) <= 0f)
         {
