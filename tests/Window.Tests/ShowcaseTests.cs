@@ -43,12 +43,7 @@ public sealed class ShowcaseTests(DisplayFixture display)
         var without = Frames.Load(display, "ShowcaseNoUi");
         double inside = DifferingFraction(with, without, panel.Inset(8), inside: true);
         double outside = DifferingFraction(with, without, panel.Inset(-12), inside: false);
-        if (inside < 0.01 && outside < 0.01)
-        {
-            if (string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase))
-                Assert.Fail("the showcase draws no UI panel");
-            Assert.Skip("the showcase draws no UI panel in this build");
-        }
+        Assert.False(inside < 0.01 && outside < 0.01, "the showcase draws no UI panel: the frames with and without it are the same");
         Assert.True(inside > 0.6, $"only {inside:P0} of the panel's rect changed when the panel is drawn");
         Assert.True(outside < 0.01, $"{outside:P2} of the frame outside the panel's rect changed when the panel is drawn");
     }

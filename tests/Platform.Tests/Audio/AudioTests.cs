@@ -28,12 +28,13 @@ public sealed class AudioTests
     }
 
     [Theory]
-    [InlineData("music_menu", 90f)]
-    [InlineData("music_game", 112f)]
-    public void Music_loop_is_a_whole_number_of_bars_and_joins_smoothly(string name, float bpm)
+    // Eight bars of four beats at 22050 Hz: 32 * 60 / 90 s and 32 * 60 / 112 s.
+    [InlineData("music_menu", 470400)]
+    [InlineData("music_game", 378000)]
+    public void Music_loop_is_a_whole_number_of_bars_and_joins_smoothly(string name, int frames)
     {
         var clip = ClipSynth.Create(name);
-        Assert.Equal(ClipSynth.LoopFrames(bpm, 8), clip.samples);
+        Assert.Equal(frames, clip.samples);
         // The step across the loop point is no bigger than the steps inside the music.
         float seam = MathF.Abs(clip.Samples[0] - clip.Samples[^1]);
         float largest = 0f;
@@ -44,7 +45,7 @@ public sealed class AudioTests
     [Fact]
     public void Source_plays_loops_and_one_shots_through_the_mixer()
     {
-        var engine = new Engine(new EngineOptions { Log = new Log(), Seed = 1 });
+        using var engine = new Engine(new EngineOptions { Log = new Log(), Seed = 1 });
         var host = new HeadlessHost(engine);
         var src = engine.CreateObject("Sound").AddComponent<AudioSource>();
         var click = ClipSynth.Click();

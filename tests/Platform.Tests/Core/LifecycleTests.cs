@@ -73,8 +73,8 @@ public class LifecycleTests
 
         journal.Clear();
         w.Frames(1);
-        Assert.True(journal.IndexOf("late:Start") < journal.IndexOf("late:Update"));
-        Assert.True(journal.IndexOf("late:Start") < journal.IndexOf("spawner:Update"));
+        JournalAssert.Before(journal, "late:Start", "late:Update");
+        JournalAssert.Before(journal, "late:Start", "spawner:Update");
     }
 
     [Fact]
@@ -154,10 +154,9 @@ public class LifecycleTests
         Assert.False(victim.IsLive());
         Assert.Equal(LifecycleState.Destroyed, child.State);
         // The victim still ran its whole frame (it was destroyed at the frame's end).
-        int destroyAt = journal.IndexOf("victim:OnDestroy");
-        Assert.True(journal.IndexOf("victim:LateUpdate") < destroyAt);
-        Assert.True(journal.IndexOf("victim:OnDisable") < destroyAt);
-        Assert.True(journal.IndexOf("child:OnDisable") < destroyAt, "the subtree is disabled before anything is torn down");
+        JournalAssert.Before(journal, "victim:LateUpdate", "victim:OnDestroy");
+        JournalAssert.Before(journal, "victim:OnDisable", "victim:OnDestroy");
+        JournalAssert.Before(journal, "child:OnDisable", "victim:OnDestroy", "the subtree is disabled before anything is torn down");
         Assert.Null(w.Engine.Find("victim"));
         Assert.DoesNotContain(victim.GameObject, w.Engine.Objects);
     }

@@ -9,11 +9,7 @@ namespace Dinostride.Platform.Tests.Input;
 
 public sealed class InputMappingTests
 {
-    private static (Engine Engine, HeadlessHost Host) World()
-    {
-        var engine = new Engine(new EngineOptions { Log = new Log(), Seed = 1 });
-        return (engine, new HeadlessHost(engine));
-    }
+    private static Engine NewEngine() => new(new EngineOptions { Log = new Log(), Seed = 1 });
 
     [Theory]
     [InlineData(KeyCode.W, 0f, 1f)]
@@ -23,7 +19,8 @@ public sealed class InputMappingTests
     [InlineData(KeyCode.RightArrow, 1f, 0f)]
     public void Movement_keys_drive_the_axes(KeyCode key, float h, float v)
     {
-        var (engine, host) = World();
+        using var engine = NewEngine();
+        var host = new HeadlessHost(engine);
         host.Input.Hold(key);
         host.Step();
         Assert.Equal((h, v), (engine.Input.GetAxisRaw(InputState.Horizontal), engine.Input.GetAxisRaw(InputState.Vertical)));
@@ -34,7 +31,8 @@ public sealed class InputMappingTests
     [Fact]
     public void M_attacks_as_mouse_button_zero_and_the_mouse_as_M()
     {
-        var (engine, host) = World();
+        using var engine = NewEngine();
+        var host = new HeadlessHost(engine);
         host.Input.Hold(KeyCode.M);
         host.Step();
         Assert.True(engine.Input.GetMouseButtonDown(0));
@@ -74,7 +72,8 @@ public sealed class InputMappingTests
     [Fact]
     public void Pointer_motion_turns_the_view_only_when_the_source_says_so()
     {
-        var (engine, host) = World();
+        using var engine = NewEngine();
+        var host = new HeadlessHost(engine);
         var look = new LookGate();
         engine.InputSource = new CompositeInput(host.Input, look);
         host.Input.MoveMouseTo(new Vector2(10, 0));
@@ -98,7 +97,7 @@ public sealed class InputMappingTests
     [Fact]
     public void On_screen_stick_feeds_the_axes_from_the_next_frame_and_lets_go_on_release()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var stickObj = ui.Box("Stick", 100, 500, 200, 200);
         stickObj.AddComponent<Image>();
         var stick = stickObj.AddComponent<OnScreenStick>();
@@ -130,7 +129,7 @@ public sealed class InputMappingTests
     [Fact]
     public void Swipe_area_turns_the_view_and_hidden_controls_stop_feeding()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var area = ui.Box("Swipe", 640, 0, 640, 720);
         area.AddComponent<Image>().color = Color.Clear;
         area.AddComponent<SwipeArea>();
@@ -168,7 +167,7 @@ public sealed class InputMappingTests
     [Fact]
     public void Attack_button_on_the_hud_reaches_the_game_as_button_zero_and_M()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var attack = ui.Box("Attack", 1100, 500, 120, 120);
         attack.AddComponent<Image>();
         var button = attack.AddComponent<OnScreenButton>();

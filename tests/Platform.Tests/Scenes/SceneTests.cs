@@ -45,8 +45,7 @@ public class SceneTests
         Assert.Equal(1, w.Engine.Scenes.ActiveScene.BuildIndex);
         Assert.Null(w.Engine.Find("menuThing"));
         Assert.NotNull(w.Engine.Find("gameThing"));
-        Assert.Contains("menuRecorder:OnDestroy", journal);
-        Assert.True(journal.IndexOf("menuRecorder:OnDestroy") < journal.IndexOf("gameThing:Awake"));
+        JournalAssert.Before(journal, "menuRecorder:OnDestroy", "gameThing:Awake");
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public sealed class ButtonTests
     [Fact]
     public void Click_needs_press_and_release_over_the_same_button()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var a = ui.ButtonBox("A", 0, 0, 100, 50);
         var b = ui.ButtonBox("B", 200, 0, 100, 50);
         int aClicks = 0, bClicks = 0;
@@ -61,7 +61,7 @@ public sealed class ButtonTests
     [Fact]
     public void A_bot_clicks_with_one_move_and_one_tap()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var button = ui.ButtonBox("Next", 500, 300, 200, 60);
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
@@ -74,7 +74,7 @@ public sealed class ButtonTests
     [Fact]
     public void Click_on_a_label_inside_a_button_reaches_the_button()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var button = ui.ButtonBox("Play", 0, 0, 200, 60);
         var label = ui.Box("Label", 0, 0, 200, 60, button.Transform).AddComponent<Text>();
         label.text = "Play";
@@ -88,7 +88,7 @@ public sealed class ButtonTests
     [Fact]
     public void Disabled_button_and_non_interactable_group_ignore_clicks_but_still_block()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var behind = ui.ButtonBox("Behind", 0, 0, 100, 100);
         var front = ui.ButtonBox("Front", 0, 0, 100, 100);
         int behindClicks = 0, frontClicks = 0;
@@ -108,7 +108,7 @@ public sealed class ButtonTests
     [Fact]
     public void Hover_and_press_change_the_tint_of_the_target_graphic()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var b = ui.ButtonBox("B", 0, 0, 100, 100);
         b.fadeDuration = 0f;
         ui.PointAt(50, 50);
@@ -127,7 +127,7 @@ public sealed class ButtonTests
     [Fact]
     public void Press_over_the_ui_is_not_an_attack_but_one_elsewhere_is()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         ui.ButtonBox("Pause", 0, 0, 100, 100);
         ui.Host.Step();
         ui.PointAt(50, 50);
@@ -147,7 +147,7 @@ public sealed class ButtonTests
     [Fact]
     public void Keyboard_moves_focus_and_submits()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var top = ui.ButtonBox("Top", 100, 100, 100, 40);
         var bottom = ui.ButtonBox("Bottom", 100, 200, 100, 40);
         int topClicks = 0, bottomClicks = 0;

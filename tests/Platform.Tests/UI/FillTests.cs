@@ -14,7 +14,7 @@ public sealed class FillTests
     [InlineData(float.NaN, 0f)]
     public void Fill_amount_is_kept_between_zero_and_one(float set, float expected)
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var img = ui.ImageBox("Bar", 0, 0, 10, 10);
         img.fillAmount = set;
         Assert.Equal(expected, img.fillAmount);

@@ -8,7 +8,7 @@ public sealed class HitTestTests
     [Fact]
     public void Later_sibling_wins_over_earlier_and_higher_canvas_over_lower()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var under = ui.ImageBox("Under", 0, 0, 100, 100);
         var over = ui.ImageBox("Over", 50, 50, 100, 100);
         ui.Engine.UI.Layout();
@@ -31,7 +31,7 @@ public sealed class HitTestTests
     [Fact]
     public void Pass_through_groups_targets_off_and_inactive_objects_are_not_hit()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var under = ui.ImageBox("Under", 0, 0, 100, 100);
         var passGroup = ui.Box("Group", 0, 0, 100, 100);
         passGroup.AddComponent<CanvasGroup>().blocksRaycasts = false;
@@ -48,7 +48,7 @@ public sealed class HitTestTests
     [Fact]
     public void Rect_edges_belong_to_one_side_only()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var left = ui.ImageBox("Left", 0, 0, 100, 100);
         var right = ui.ImageBox("Right", 100, 0, 100, 100);
         ui.Engine.UI.Layout();

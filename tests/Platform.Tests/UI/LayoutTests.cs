@@ -13,7 +13,7 @@ public sealed class LayoutTests
     [MemberData(nameof(Screens))]
     public void Corner_anchored_panel_keeps_its_margin_and_size_in_reference_pixels(int w, int h)
     {
-        var ui = new UiFixture(w, h);
+        using var ui = new UiFixture(w, h);
         var panel = ui.Engine.CreateObject("Panel", ui.Canvas.Transform).AddComponent<RectTransform>();
         panel.Place(new Vector2(1, 1), new Vector2(1, 1), new Vector2(-24, -24), new Vector2(360, 400));
         ui.Engine.UI.Layout();
@@ -30,7 +30,7 @@ public sealed class LayoutTests
     [MemberData(nameof(Screens))]
     public void Stretched_rect_follows_the_window_with_scaled_insets(int w, int h)
     {
-        var ui = new UiFixture(w, h);
+        using var ui = new UiFixture(w, h);
         var bar = ui.Engine.CreateObject("Bar", ui.Canvas.Transform).AddComponent<RectTransform>();
         // Across the bottom, 10 px in from each side, 50 px tall.
         bar.Stretch(new Vector2(0, 0), new Vector2(1, 0), left: 10, right: 10);
@@ -49,7 +49,7 @@ public sealed class LayoutTests
     [Fact]
     public void Child_is_placed_inside_its_parent_and_scaled_with_it()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var parent = ui.Box("Parent", 100, 100, 200, 200);
         parent.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f); // about its top-left pivot
         var child = ui.Engine.CreateObject("Child", parent.Transform).AddComponent<RectTransform>();
@@ -64,7 +64,7 @@ public sealed class LayoutTests
     [Fact]
     public void Canvas_scale_matches_width_or_height_as_asked()
     {
-        var ui = new UiFixture(2560, 720);
+        using var ui = new UiFixture(2560, 720);
         ui.Canvas.matchWidthOrHeight = 0f;
         Assert.Equal(2f, ui.Canvas.ComputeScale(2560, 720), 3);
         ui.Canvas.matchWidthOrHeight = 1f;
@@ -76,7 +76,7 @@ public sealed class LayoutTests
     [Fact]
     public void Hidden_objects_and_their_children_are_not_drawn()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var panel = ui.ImageBox("Panel", 0, 0, 100, 100);
         var inner = ui.ImageBox("Inner", 10, 10, 20, 20, panel.Transform);
         ui.Engine.UI.Layout();
@@ -90,7 +90,7 @@ public sealed class LayoutTests
     [Fact]
     public void Canvas_group_alpha_multiplies_down_the_tree()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var outer = ui.Box("Outer", 0, 0, 100, 100);
         outer.AddComponent<CanvasGroup>().alpha = 0.5f;
         var mid = ui.Box("Mid", 0, 0, 100, 100, outer.Transform);
@@ -104,7 +104,7 @@ public sealed class LayoutTests
     [Fact]
     public void Object_without_a_rect_fills_its_parent_and_a_nested_canvas_is_laid_out_once()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var panel = ui.Box("Panel", 100, 50, 300, 200);
         var plain = ui.Engine.CreateObject("Plain", panel.Transform);
         var img = plain.AddComponent<Image>();
@@ -120,7 +120,7 @@ public sealed class LayoutTests
     [Fact]
     public void Rect_computed_on_demand_matches_the_layout_after_a_move()
     {
-        var ui = new UiFixture(801, 333);
+        using var ui = new UiFixture(801, 333);
         var panel = ui.Box("Panel", 100, 50, 300, 200);
         var child = ui.Box("Child", 10, 10, 50, 20, panel.Transform).GetComponent<RectTransform>()!;
         ui.Engine.UI.Layout();

@@ -47,7 +47,7 @@ public sealed class RichTextTests
     [Fact]
     public void Label_with_markup_off_shows_the_tags()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var label = ui.Box("L", 0, 0, 400, 40).AddComponent<Text>();
         label.supportRichText = false;
         label.text = "<color=#005500>x</color>";

@@ -30,6 +30,7 @@ public sealed class ScrollTests
     public void Mask_clips_the_pointer_to_the_viewport()
     {
         var (ui, _, _, _) = List();
+        using var _ = ui;
         var below = ui.Engine.UI.DrawList.OfType<Image>().Single(i => i.Name == "Row5");
         Assert.Equal(new UiRect(100, 100, 200, 100), below.ClipRect);
         Assert.Null(ui.Engine.UI.Raycast(new Vector2(150, 360))); // where Row5 is, outside the viewport
@@ -40,6 +41,7 @@ public sealed class ScrollTests
     public void Wheel_scrolls_within_limits_even_over_a_button()
     {
         var (ui, scroll, content, _) = List();
+        using var _ = ui;
         ui.PointAt(150, 110); // over Row0's button
         ui.Host.Input.Scroll(-1);
         ui.Host.Step();
@@ -59,6 +61,7 @@ public sealed class ScrollTests
     public void Dragging_the_viewport_moves_the_content_with_the_pointer()
     {
         var (ui, _, content, _) = List();
+        using var _ = ui;
         ui.PointAt(150, 190); // below the rows, on the viewport itself
         ui.Host.Step();
         ui.Host.Input.HoldMouse(0);

@@ -9,7 +9,7 @@ public sealed class SliderToggleTests
     [Fact]
     public void Slider_clamps_rounds_and_reports_only_changes()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var slider = ui.Box("S", 0, 0, 200, 20).AddComponent<Slider>();
         var seen = new List<float>();
         slider.onValueChanged.AddListener(seen.Add);
@@ -28,7 +28,7 @@ public sealed class SliderToggleTests
     [Fact]
     public void Dragging_sets_the_value_and_moves_the_fill()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var slider = ui.Box("S", 100, 100, 200, 20).AddComponent<Slider>();
         slider.GameObject.AddComponent<Image>(); // the track takes the pointer
         var fill = ui.Engine.CreateObject("Fill", slider.Transform).AddComponent<RectTransform>().Fill();
@@ -52,7 +52,7 @@ public sealed class SliderToggleTests
     [Fact]
     public void Focused_slider_takes_left_and_right()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var slider = ui.Box("S", 100, 100, 200, 20).AddComponent<Slider>();
         slider.value = 0.5f;
         ui.Host.Step();
@@ -66,7 +66,7 @@ public sealed class SliderToggleTests
     [Fact]
     public void Toggle_click_flips_it_and_shows_the_check_mark()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var toggle = ui.Box("T", 0, 0, 40, 40).AddComponent<Toggle>();
         toggle.GameObject.AddComponent<Image>();
         var check = ui.ImageBox("Check", 0, 0, 40, 40, toggle.Transform);
@@ -86,7 +86,7 @@ public sealed class SliderToggleTests
     [Fact]
     public void Toggle_group_keeps_one_on()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var group = ui.Canvas.GameObject.AddComponent<ToggleGroup>();
         var a = ui.Box("A", 0, 0, 40, 40).AddComponent<Toggle>();
         var b = ui.Box("B", 100, 0, 40, 40).AddComponent<Toggle>();
@@ -104,7 +104,7 @@ public sealed class SliderToggleTests
     [Fact]
     public void Check_mark_and_fill_wired_after_creation_show_the_current_state()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         var toggle = ui.Box("T", 0, 0, 40, 40).AddComponent<Toggle>();
         var check = ui.ImageBox("Check", 0, 0, 40, 40, toggle.Transform);
         toggle.graphic = check; // off by default, so the mark hides at once

@@ -38,7 +38,7 @@ public sealed class TextLayoutTests
     [Fact]
     public void Best_fit_shrinks_the_size_until_the_text_fits()
     {
-        var ui = new UiFixture();
+        using var ui = new UiFixture();
         ui.Engine.UI.TextMeasurer = Mono;
         var label = ui.Box("L", 0, 0, 100, 20).AddComponent<Text>();
         label.text = "abcdefghijklmnopqrst"; // 20 characters

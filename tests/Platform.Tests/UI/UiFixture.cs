@@ -6,7 +6,7 @@ using Dinostride.Platform.UI;
 namespace Dinostride.Platform.Tests.UI;
 
 /// <summary>A headless world with one canvas at 1280×720 and helpers to place widgets in reference pixels.</summary>
-internal sealed class UiFixture
+internal sealed class UiFixture : IDisposable
 {
     public Engine Engine { get; }
     public HeadlessHost Host { get; }
@@ -53,4 +53,6 @@ internal sealed class UiFixture
         Host.Input.ReleaseMouse(0);
         Host.Step();
     }
+
+    public void Dispose() => Engine.Dispose();
 }
