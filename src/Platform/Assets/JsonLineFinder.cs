@@ -54,6 +54,7 @@ internal static class JsonLineFinder
         }
         catch (JsonException)
         {
+            // Past a point this reader cannot walk the field has no known line; the error is reported without one.
         }
         return null;
     }

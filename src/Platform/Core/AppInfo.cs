@@ -11,14 +11,18 @@ public sealed class AppInfo
     public string Identifier { get; init; } = "com.dinostride.game";
     public string DataDirectory { get; init; } = "";
 
-    public bool QuitRequested { get; private set; }
+    // Set from a signal handler's thread and read by the frame loop, so every read sees the latest write.
+    private volatile bool _quitRequested;
+
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>How links are opened; swapped in tests so nothing is launched.</summary>
     public Action<Uri> UrlOpener { get; set; } = LaunchBrowser;
 
     public AppInfo(Log log) => _log = log;
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>Asks the loop to end after this frame; safe from any thread.</summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>Opens an http or https address in the system browser. Anything else is refused with a log line.</summary>
     public bool OpenUrl(string address)

@@ -33,7 +33,10 @@ public sealed class UiSystem
 
     public Engine Engine => _engine;
 
-    /// <summary>The window size in pixels, set by the host before each frame.</summary>
+    /// <summary>
+    /// The window size in pixels, set by the renderer when it lays the UI out to draw it, after the frame; the
+    /// frame's own updates and hit tests see the size of the frame drawn before. Headless it keeps its default.
+    /// </summary>
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 

@@ -71,4 +71,13 @@ public class ContentJsonTests
         Assert.Contains("cannot be read", missing.Message);
         Assert.Throws<ContentException>(() => ContentJson.Parse<QuestFile>("null", "n.json"));
     }
+
+    [Theory]
+    [InlineData("{\n  \"a\": 1,\n  \"b\": [1, 2}", "a", 2)]
+    [InlineData("{\n  \"a\": 1,\n  \"b\": [1, 2}", "c", null)]
+    [InlineData("{\n  \"q\": [\n    {},\n    { \"r\": 3 }\n  ]\n}", "q[1].r", 4)]
+    public void The_line_finder_gives_the_line_of_a_field_and_none_past_broken_json(string json, string field, int? line)
+    {
+        Assert.Equal(line, JsonLineFinder.Find(System.Text.Encoding.UTF8.GetBytes(json), field));
+    }
 }
