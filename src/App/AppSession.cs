@@ -48,7 +48,8 @@ internal sealed class AppSession : IDisposable
             log.Warning($"cannot write the log file in '{folder}': {e.Message}", "app");
         }
         var store = SqliteKeyValueStore.Open(folder, log);
-        log.Info($"data folder: {folder}", "app");
+        // A folder the store could not use has been reported already; naming it as in use would mislead.
+        if (store is SqliteKeyValueStore) log.Info($"data folder: {folder}", "app");
         return new AppSession(log, file, store, folder);
     }
 

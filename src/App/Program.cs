@@ -10,6 +10,7 @@ AppOptions options;
 try
 {
     options = CommandLine.Parse(args);
+    CommandLine.CheckPaths(options);
 }
 catch (OptionError e)
 {
@@ -31,6 +32,7 @@ if (!GameScenes.Names.Contains(scene))
 }
 
 using var session = AppSession.Open(options.DataDirectory, Environment.GetEnvironmentVariable);
+if (CommandLine.FitWindow(options) is { } fitted) session.Log.Warning(fitted, "window");
 string dataDir = session.DataFolderPath ?? Environment.CurrentDirectory;
 using var engine = new Engine(new EngineOptions
 {

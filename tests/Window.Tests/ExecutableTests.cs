@@ -25,6 +25,7 @@ public sealed class ExecutableTests
     [InlineData("--frames abc", "whole number")]
     [InlineData("--scene Nowhere", "there is no scene 'Nowhere'")]
     [InlineData("--headless --screenshot x.png", "needs a window")]
+    [InlineData("--scene Showcase --frames 3 --screenshot /nonexistent/dir/x.png", "the folder '/nonexistent/dir' does not exist")]
     public void A_bad_command_line_exits_with_status_2_and_names_the_problem(string args, string message)
     {
         var run = AppRun.Start(null, args.Split(' '));

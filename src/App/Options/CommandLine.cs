@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dinostride.Backends.Raylib;
 
 namespace Dinostride.App.Options;
 
@@ -8,8 +9,8 @@ internal static class CommandLine
     public const string Usage = """
         Usage: dinostride [options]
 
-          --width N          window width in pixels (default 1280)
-          --height N         window height in pixels (default 720)
+          --width N          window width in pixels (default 1280, at least 854)
+          --height N         window height in pixels (default 720, at least 480)
           --fullscreen       start in full screen (F11 toggles it)
           --render-scale F   draw the 3D scene at this fraction of the window's resolution, 0.25 to 1 (default 1)
           --no-vsync         do not wait for the display's refresh
@@ -18,7 +19,7 @@ internal static class CommandLine
           --data-dir DIR     folder of saved data and screenshots (default $XDG_DATA_HOME/dinostride)
           --seed N           seed of the random source, for repeatable runs
           --frames N         quit after N frames; frames then advance a fixed 1/60 s each
-          --screenshot PATH  save the last frame as a PNG before quitting
+          --screenshot PATH  save the last frame as a PNG (a .png path in an existing folder) before quitting
           --headless         run the game without a window
           --help             show this help
 
@@ -51,25 +52,25 @@ internal static class CommandLine
             }
             switch (arg)
             {
-                case "--width": o.Width = Int(arg, Value(), 160, 16384); break;
-                case "--height": o.Height = Int(arg, Value(), 120, 16384); break;
+                case "--width": o.Width = Int(arg, Value(), 1, WindowSizeLimits.MaxSide); break;
+                case "--height": o.Height = Int(arg, Value(), 1, WindowSizeLimits.MaxSide); break;
                 case "--fullscreen": NoValue(); o.Fullscreen = true; break;
                 case "--render-scale": o.RenderScale = Float(arg, Value(), 0.25f, 1f); break;
                 case "--no-vsync": NoValue(); o.VSync = false; break;
                 case "--antialias": NoValue(); o.Antialias = true; break;
                 case "--scene":
                     o.Scene = Value();
-                    if (o.Scene.Length == 0) throw new OptionError("option '--scene' needs a scene name");
+                    if (string.IsNullOrWhiteSpace(o.Scene)) throw new OptionError("option '--scene' needs a scene name");
                     break;
                 case "--data-dir":
                     o.DataDirectory = Value();
-                    if (o.DataDirectory.Length == 0) throw new OptionError("option '--data-dir' needs a folder");
+                    if (string.IsNullOrWhiteSpace(o.DataDirectory)) throw new OptionError("option '--data-dir' needs a folder");
                     break;
                 case "--seed": o.Seed = Int(arg, Value(), int.MinValue, int.MaxValue); break;
                 case "--frames": o.Frames = Int(arg, Value(), 1, int.MaxValue); break;
                 case "--screenshot":
                     o.ScreenshotPath = Value();
-                    if (o.ScreenshotPath.Length == 0) throw new OptionError("option '--screenshot' needs a file path");
+                    if (string.IsNullOrWhiteSpace(o.ScreenshotPath)) throw new OptionError("option '--screenshot' needs a file path");
                     break;
                 case "--headless": NoValue(); o.Headless = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
@@ -80,6 +81,67 @@ internal static class CommandLine
         if (o.Headless && o.ScreenshotPath is not null) throw new OptionError("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.Fullscreen) throw new OptionError("--fullscreen needs a window; it cannot be used with --headless");
         return o;
+    }
+
+    /// <summary>
+    /// Raises a window size below the smallest readable one to it. Returns the one line that says so, or null
+    /// when the size was fine (or no window is opened).
+    /// </summary>
+    public static string? FitWindow(AppOptions o)
+    {
+        if (o.Headless || (o.Width >= WindowSizeLimits.MinWidth && o.Height >= WindowSizeLimits.MinHeight)) return null;
+        string asked = $"{o.Width}x{o.Height}";
+        o.Width = Math.Max(o.Width, WindowSizeLimits.MinWidth);
+        o.Height = Math.Max(o.Height, WindowSizeLimits.MinHeight);
+        return $"a {asked} window is below the smallest readable size, {WindowSizeLimits.MinWidth}x{WindowSizeLimits.MinHeight}; " +
+               $"opening {o.Width}x{o.Height}";
+    }
+
+    /// <summary>
+    /// Checks the paths the run will write before it starts, so a mistake is reported at once rather than after
+    /// the frames: the data folder must not be a file, and a screenshot needs an existing folder and a .png name.
+    /// </summary>
+    public static void CheckPaths(AppOptions o)
+    {
+        if (o.DataDirectory is { } dir)
+        {
+            string full = FullPath("--data-dir", dir);
+            if (File.Exists(full)) throw new OptionError($"option '--data-dir': '{dir}' is a file, not a folder");
+            if (FileOnTheWay(full) is { } file) throw new OptionError($"option '--data-dir': '{file}' is a file, not a folder");
+        }
+        if (o.ScreenshotPath is { } shot)
+        {
+            string full = FullPath("--screenshot", shot);
+            if (Directory.Exists(full)) throw new OptionError($"option '--screenshot': '{shot}' is a folder; give a file name ending in .png");
+            if (!string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase))
+                throw new OptionError($"option '--screenshot' saves a PNG; give a file name ending in .png, not '{shot}'");
+            string folder = Path.GetDirectoryName(full)!;
+            if (File.Exists(folder)) throw new OptionError($"option '--screenshot': '{folder}' is a file, not a folder");
+            if (!Directory.Exists(folder)) throw new OptionError($"option '--screenshot': the folder '{folder}' does not exist");
+        }
+    }
+
+    private static string FullPath(string option, string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new OptionError($"option '{option}': '{path}' is not a usable path ({e.Message})");
+        }
+    }
+
+    // The nearest folder above a path that is missing, when it is in fact a file (so the folder cannot be made).
+    private static string? FileOnTheWay(string full)
+    {
+        for (string? d = Path.GetDirectoryName(full); d is not null; d = Path.GetDirectoryName(d))
+        {
+            if (Directory.Exists(d)) return null;
+            if (File.Exists(d)) return d;
+        }
+        return null;
     }
 
     private static int Int(string option, string text, int min, int max)

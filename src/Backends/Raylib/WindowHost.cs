@@ -21,6 +21,7 @@ public sealed class WindowHost
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private bool _reportedNoCamera;
+    private bool _screenshotFailed;
 
     public DrawStats Stats { get; private set; } = new();
 
@@ -52,17 +53,20 @@ public sealed class WindowHost
             log.Error("cannot open a window: no display (DISPLAY is not set); run under X11 or Xvfb, or use --headless", "window");
             return 1;
         }
-        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.RouteTo(log);
         var flags = ConfigFlags.ResizableWindow;
         if (_options.VSync) flags |= ConfigFlags.VSyncHint;
         if (_options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(_options.Width, _options.Height, _options.Title);
+        Rl.InitWindow(Math.Max(_options.Width, WindowSizeLimits.MinWidth), Math.Max(_options.Height, WindowSizeLimits.MinHeight), _options.Title);
         if (!Rl.IsWindowReady())
         {
             log.Error("cannot open a window: no display (set DISPLAY, or run with --headless)", "window");
             return 1;
         }
+        // Smaller than this and the UI's text is too small to read.
+        Rl.SetWindowMinSize(WindowSizeLimits.MinWidth, WindowSizeLimits.MinHeight);
+        FitToMonitor(log);
         Rl.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         if (!_options.VSync) Rl.SetTargetFPS(0);
         if (_options.Fullscreen) ToggleFullscreen();
@@ -92,7 +96,8 @@ public sealed class WindowHost
         {
             Rl.CloseWindow();
         }
-        return 0;
+        // A screenshot asked for on the command line that was not saved is a failed run.
+        return _screenshotFailed ? 1 : 0;
     }
 
     private void Loop(GpuCache gpu, SceneDrawer drawer, PostProcessor post, UiRenderer ui, AudioDevice audio, FontCache fonts)
@@ -118,7 +123,7 @@ public sealed class WindowHost
             DrawFrame(drawer, post, fonts);
             ui.Draw(_engine, Rl.GetScreenWidth(), Rl.GetScreenHeight());
             if (last) _engine.Log.Info($"last frame: {drawer.Stats}", "window");
-            if (last && _options.ScreenshotPath is { } path) ScreenCapture.Save(path, _engine.Log);
+            if (last && _options.ScreenshotPath is { } path) _screenshotFailed = !ScreenCapture.Save(path, _engine.Log);
             if (userShot) ScreenCapture.Save(Path.Combine(_options.ScreenshotFolder, "screenshots", $"dinostride-{DateTime.Now:yyyyMMdd-HHmmss}.png"), _engine.Log);
             Rl.EndDrawing();
 
@@ -175,6 +180,18 @@ public sealed class WindowHost
         }
         var env = _engine.FindObjectOfType<RenderEnvironment>();
         drawer.Stats.Billboards = BillboardOverlay.Draw(_engine, drawer.View, sw, sh, env?.FogEnd ?? main.FarClip, fonts);
+    }
+
+    // A window larger than the screen shows part of the game and costs a framebuffer nobody sees.
+    private static void FitToMonitor(Log log)
+    {
+        int monitor = Rl.GetCurrentMonitor();
+        int mw = Rl.GetMonitorWidth(monitor), mh = Rl.GetMonitorHeight(monitor);
+        int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
+        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
+        int fw = Math.Max(Math.Min(w, mw), WindowSizeLimits.MinWidth), fh = Math.Max(Math.Min(h, mh), WindowSizeLimits.MinHeight);
+        log.Warning($"a {w}x{h} window does not fit the {mw}x{mh} screen; opening {fw}x{fh}", "window");
+        Rl.SetWindowSize(fw, fh);
     }
 
     private static void ToggleFullscreen()

@@ -28,7 +28,8 @@ public sealed class CommandLineTests
     [InlineData("--width", "needs a value")]
     [InlineData("--width --fullscreen", "needs a value")]
     [InlineData("--width wide", "whole number")]
-    [InlineData("--width 10", "between 160 and")]
+    [InlineData("--width 0", "between 1 and")]
+    [InlineData("--height -5", "between 1 and")]
     [InlineData("--frames 0", "between 1 and")]
     [InlineData("--render-scale 2", "between 0.25 and 1")]
     [InlineData("--render-scale NaN", "needs a number")]
@@ -39,5 +40,78 @@ public sealed class CommandLineTests
     {
         var e = Assert.Throws<OptionError>(() => CommandLine.Parse(args.Split(' ')));
         Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Blank_paths_and_names_are_mistakes()
+    {
+        foreach (var option in new[] { "--data-dir", "--screenshot", "--scene" })
+        {
+            var e = Assert.Throws<OptionError>(() => CommandLine.Parse([option, "   "]));
+            Assert.Contains($"option '{option}' needs a", e.Message, StringComparison.Ordinal);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1280, 720, false)]
+    [InlineData(854, 480, 854, 480, false)]
+    [InlineData(640, 360, 854, 480, true)]
+    [InlineData(1920, 200, 1920, 480, true)]
+    [InlineData(1, 1, 854, 480, true)]
+    public void A_window_below_the_smallest_readable_size_is_raised_to_it_with_one_line(int w, int h, int fw, int fh, bool said)
+    {
+        var o = CommandLine.Parse(["--width", $"{w}", "--height", $"{h}"]);
+        string? warning = CommandLine.FitWindow(o);
+        Assert.Equal((fw, fh), (o.Width, o.Height));
+        Assert.Equal(said, warning is not null);
+        if (warning is not null) Assert.Contains($"{w}x{h}", warning, StringComparison.Ordinal);
+        if (warning is not null) Assert.Contains("854x480", warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_headless_run_opens_no_window_and_so_fits_nothing()
+    {
+        var o = CommandLine.Parse(["--headless", "--width", "200"]);
+        Assert.Null(CommandLine.FitWindow(o));
+    }
+
+    [Theory]
+    [InlineData("--screenshot", "{dir}/missing/shot.png", "the folder '{dir}/missing' does not exist")]
+    [InlineData("--screenshot", "{file}/shot.png", "'{file}' is a file, not a folder")]
+    [InlineData("--screenshot", "{dir}", "is a folder")]
+    [InlineData("--screenshot", "{dir}/shot.jpg", "ending in .png")]
+    [InlineData("--data-dir", "{file}", "is a file, not a folder")]
+    [InlineData("--data-dir", "{file}/deeper/still", "'{file}' is a file, not a folder")]
+    public void Paths_the_run_cannot_write_are_refused_before_it_starts(string option, string path, string message)
+    {
+        var dir = Directory.CreateTempSubdirectory("dinostride-paths-");
+        try
+        {
+            string file = Path.Combine(dir.FullName, "a-file");
+            File.WriteAllText(file, "");
+            string Fill(string s) => s.Replace("{dir}", dir.FullName, StringComparison.Ordinal).Replace("{file}", file, StringComparison.Ordinal);
+            var o = CommandLine.Parse([option, Fill(path)]);
+            var e = Assert.Throws<OptionError>(() => CommandLine.CheckPaths(o));
+            Assert.Contains(Fill(message), e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Paths_that_can_be_written_pass()
+    {
+        var dir = Directory.CreateTempSubdirectory("dinostride-paths-");
+        try
+        {
+            var o = CommandLine.Parse(["--screenshot", Path.Combine(dir.FullName, "shot.PNG"), "--data-dir", Path.Combine(dir.FullName, "new", "data")]);
+            CommandLine.CheckPaths(o);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
     }
 }

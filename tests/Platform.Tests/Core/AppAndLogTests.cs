@@ -60,4 +60,30 @@ public class AppAndLogTests
             dir.Delete(recursive: true);
         }
     }
+
+    /// <summary>A disk that fills up: every write (and so every flush) fails.</summary>
+    private sealed class FullDisk : MemoryStream
+    {
+        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("No space left on device");
+        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("No space left on device");
+    }
+
+    [Fact]
+    public void A_log_file_that_cannot_be_written_is_reported_once_and_closing_it_never_throws()
+    {
+        var problems = new StringWriter();
+        var file = new FileLogSink(new FullDisk(), "/full/dinostride.log", problems);
+        var shown = new MemoryLogSink();
+        var log = new Log(file, shown);
+        for (int i = 0; i < 5; i++) log.Warning($"line {i}", "test");
+        file.Dispose();
+        file.Dispose();
+
+        Assert.True(file.Failed);
+        Assert.Equal(5, shown.Entries.Count);
+        var said = problems.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(said);
+        Assert.Contains("cannot write the log file /full/dinostride.log", line, StringComparison.Ordinal);
+        Assert.Contains("No space left on device", line, StringComparison.Ordinal);
+    }
 }

@@ -33,6 +33,7 @@ public sealed class AudioDevice : IDisposable
         _log = log;
         try
         {
+            AlsaErrors.Silence();
             Rl.InitAudioDevice();
             if (!Rl.IsAudioDeviceReady())
             {
