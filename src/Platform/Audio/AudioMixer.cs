@@ -1,20 +1,31 @@
 namespace Dinostride.Platform.Audio;
 
 /// <summary>
-/// The voices playing in this world and the mix of them. The sound device pulls blocks with <see cref="Render"/>,
-/// from its own thread, so every change to the voices is taken under one lock; headless nothing pulls, and
-/// the voice limit keeps the list short.
+/// The voices playing in this world and the mix of them. The sound device pulls blocks with <see cref="Render"/>
+/// from its own thread. Everything it mixes is handed over here under one lock (a voice carries its own copy
+/// of its source's settings), so that thread never reads a component; headless nothing pulls, and the voice
+/// limit keeps the list short.
 /// </summary>
 public sealed class AudioMixer
 {
     private readonly List<AudioVoice> _voices = new();
     private readonly Lock _gate = new();
+    private float _masterVolume = 1f;
+    private int _maxVoices = 32;
 
     /// <summary>Scales everything (the listener's volume).</summary>
-    public float MasterVolume { get; set; } = 1f;
+    public float MasterVolume
+    {
+        get { lock (_gate) return _masterVolume; }
+        set { lock (_gate) _masterVolume = value; }
+    }
 
     /// <summary>Voices kept at once; starting one more drops the oldest one-shot, or the oldest voice.</summary>
-    public int MaxVoices { get; set; } = 32;
+    public int MaxVoices
+    {
+        get { lock (_gate) return _maxVoices; }
+        set { lock (_gate) _maxVoices = value; }
+    }
 
     /// <summary>A snapshot of the voices playing.</summary>
     public IReadOnlyList<AudioVoice> Voices
@@ -22,13 +33,26 @@ public sealed class AudioMixer
         get { lock (_gate) return _voices.ToArray(); }
     }
 
-    internal void Play(AudioSource source)
+    internal void Play(AudioSource source, in AudioSettings settings)
     {
+        var clip = source.clip;
         lock (_gate)
         {
             _voices.RemoveAll(v => v.Source == source && !v.OneShot);
-            if (source.clip is null) return;
-            Add(new AudioVoice(source.clip, source, oneShot: false, 1f, 1f));
+            if (clip is null) return;
+            var voice = new AudioVoice(clip, source, oneShot: false, 1f, 1f);
+            voice.Apply(settings);
+            Add(voice);
+        }
+    }
+
+    /// <summary>Hands a source's new settings to its voices.</summary>
+    internal void Apply(AudioSource source, in AudioSettings settings)
+    {
+        lock (_gate)
+        {
+            for (int i = 0; i < _voices.Count; i++)
+                if (_voices[i].Source == source) _voices[i].Apply(settings);
         }
     }
 
@@ -37,9 +61,11 @@ public sealed class AudioMixer
         lock (_gate) _voices.RemoveAll(v => v.Source == source && (oneShotsToo || !v.OneShot));
     }
 
-    internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale)
+    internal void PlayOneShot(AudioSource source, AudioClip clip, float volumeScale, in AudioSettings settings)
     {
-        lock (_gate) Add(new AudioVoice(clip, source, oneShot: true, volumeScale, 1f));
+        var voice = new AudioVoice(clip, source, oneShot: true, volumeScale, 1f);
+        voice.Apply(settings);
+        lock (_gate) Add(voice);
     }
 
     /// <summary>Plays a clip once, with no source.</summary>
@@ -55,7 +81,7 @@ public sealed class AudioMixer
 
     private void Add(AudioVoice voice)
     {
-        if (_voices.Count >= Math.Max(1, MaxVoices))
+        if (_voices.Count >= Math.Max(1, _maxVoices))
         {
             int i = _voices.FindIndex(v => v.OneShot);
             _voices.RemoveAt(i >= 0 ? i : 0);
@@ -73,14 +99,14 @@ public sealed class AudioMixer
     {
         stereo.Clear();
         int frames = stereo.Length / 2;
-        foreach (var v in _voices)
-        {
-            if (v.Source is { } s && !s.IsActiveAndEnabled) { v.Finished = true; continue; }
-            MixVoice(v, stereo, frames, sampleRate);
-        }
-        _voices.RemoveAll(v => v.Finished);
-        for (int i = 0; i < stereo.Length; i++) stereo[i] = Limit(stereo[i] * MasterVolume);
+        // A source that is disabled or destroyed has already stopped its voices, under this same lock.
+        foreach (var v in _voices) MixVoice(v, stereo, frames, sampleRate);
+        _voices.RemoveAll(IsFinished);
+        float master = _masterVolume;
+        for (int i = 0; i < stereo.Length; i++) stereo[i] = Limit(stereo[i] * master);
     }
+
+    private static readonly Predicate<AudioVoice> IsFinished = v => v.Finished;
 
     private static void MixVoice(AudioVoice v, Span<float> output, int frames, int sampleRate)
     {

@@ -4,12 +4,14 @@ namespace Dinostride.Platform.Audio;
 
 /// <summary>
 /// Plays a clip (looping music, a sound on demand) and one-shots over it. Playback time runs on the
-/// unscaled clock, so pausing the game does not stop the music.
+/// unscaled clock, so pausing the game does not stop the music. Changes to volume, pitch, loop and mute reach
+/// the sound at the end of the frame's updates; the sound device never reads this component.
 /// </summary>
 public sealed class AudioSource : Component
 {
     private float _volume = 1f;
     private bool _playing;
+    private AudioSettings _handedOver;
 
     public AudioClip? clip;
     public float pitch = 1f;
@@ -33,7 +35,7 @@ public sealed class AudioSource : Component
         if (clip is null) return;
         time = 0f;
         _playing = true;
-        if (IsActiveAndEnabled) Engine.Audio.Play(this);
+        if (IsActiveAndEnabled) Engine.Audio.Play(this, _handedOver = Settings);
     }
 
     public void Stop()
@@ -46,8 +48,13 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot is null || !IsActiveAndEnabled) return;
-        Engine.Audio.PlayOneShot(this, oneShot, Math.Max(0f, volumeScale));
+        var settings = Settings;
+        // The voices already playing take the same settings, so a one-shot never sounds ahead of them.
+        if (settings != _handedOver) Engine.Audio.Apply(this, _handedOver = settings);
+        Engine.Audio.PlayOneShot(this, oneShot, Math.Max(0f, volumeScale), settings);
     }
+
+    private AudioSettings Settings => new(_volume, pitch, loop, mute);
 
     protected internal override void OnEnable()
     {
@@ -65,6 +72,15 @@ public sealed class AudioSource : Component
             _playing = false;
             time = 0f;
         }
+    }
+
+    // After every update of the frame, so what the game set this frame is heard this frame.
+    protected internal override void LateUpdate()
+    {
+        var settings = Settings;
+        if (settings == _handedOver) return;
+        _handedOver = settings;
+        Engine.Audio.Apply(this, settings);
     }
 
     protected internal override void OnDisable()

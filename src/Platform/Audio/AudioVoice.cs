@@ -1,6 +1,10 @@
 namespace Dinostride.Platform.Audio;
 
-/// <summary>One sound being played: a source's clip or a one-shot.</summary>
+/// <summary>
+/// One sound being played: a source's clip or a one-shot. It carries its own copy of the source's volume,
+/// pitch and loop flag, handed over by the mixer under its lock, so the device's thread mixes it without ever
+/// reading the source (a component that belongs to the game's thread).
+/// </summary>
 public sealed class AudioVoice
 {
     public AudioVoice(AudioClip clip, AudioSource? source, bool oneShot, float volumeScale, float pitch)
@@ -10,11 +14,13 @@ public sealed class AudioVoice
         OneShot = oneShot;
         VolumeScale = volumeScale;
         Pitch = pitch;
+        EffectiveVolume = volumeScale;
+        EffectivePitch = pitch;
     }
 
     public AudioClip Clip { get; }
 
-    /// <summary>The source whose volume, pitch and loop flag apply; null for a free one-shot.</summary>
+    /// <summary>The source that started it, to find its voices by; null for a free one-shot. Never read while mixing.</summary>
     public AudioSource? Source { get; }
 
     public bool OneShot { get; }
@@ -28,7 +34,18 @@ public sealed class AudioVoice
 
     public bool Finished { get; internal set; }
 
-    public float EffectiveVolume => Source is null ? VolumeScale : (Source.mute ? 0f : Source.volume * VolumeScale);
-    public float EffectivePitch => Source is null ? Pitch : Source.pitch;
-    public bool Loops => !OneShot && Source is { loop: true };
+    /// <summary>The volume mixed: the source's (0 when muted) times <see cref="VolumeScale"/>, as last handed over.</summary>
+    public float EffectiveVolume { get; private set; }
+
+    public float EffectivePitch { get; private set; }
+    public bool Loops { get; private set; }
+
+    /// <summary>Takes the source's settings; called by the mixer under its lock.</summary>
+    internal void Apply(in AudioSettings settings)
+    {
+        if (Source is null) return;
+        EffectiveVolume = settings.Mute ? 0f : settings.Volume * VolumeScale;
+        EffectivePitch = settings.Pitch;
+        Loops = !OneShot && settings.Loop;
+    }
 }
