@@ -14,20 +14,22 @@ try
 }
 catch (OptionError e)
 {
-    Console.Error.WriteLine($"dinostride: {e.Message}");
-    Console.Error.WriteLine("Run 'dinostride --help' for the options.");
+    Terminal.Error($"dinostride: {e.Message}");
+    Terminal.Error("Run 'dinostride --help' for the options.");
     return 2;
 }
 if (options.ShowHelp)
 {
-    Console.WriteLine(CommandLine.Usage);
-    return 0;
+    // The help is the whole of this run's work: not writing it is a failure.
+    if (Terminal.Out(CommandLine.Usage)) return 0;
+    Terminal.Error("dinostride: cannot write the help to standard output");
+    return 1;
 }
 
 string scene = options.Scene ?? GameScenes.DefaultScene;
 if (!GameScenes.Names.Contains(scene))
 {
-    Console.Error.WriteLine($"dinostride: there is no scene '{scene}'; the scenes are: {string.Join(", ", GameScenes.Names)}");
+    Terminal.Error($"dinostride: there is no scene '{scene}'; the scenes are: {string.Join(", ", GameScenes.Names)}");
     return 2;
 }
 
@@ -56,13 +58,13 @@ engine.Scenes.LoadNow(scene);
 if (options.Headless)
 {
     var host = new HeadlessHost(engine);
-    Console.WriteLine(options.Frames > 0
+    Terminal.Out(options.Frames > 0
         ? $"dinostride: running headless (no window): scene '{scene}', {options.Frames} frames"
         : $"dinostride: running headless (no window): scene '{scene}' until the game quits (Ctrl+C)");
     // With a frame count the run goes as fast as it can; without one it keeps real time.
     int ran = options.Frames > 0 ? host.RunFrames(options.Frames) : host.RunRealTime();
     engine.NotifyQuit();
-    Console.WriteLine($"dinostride: {ran} frames run");
+    Terminal.Out($"dinostride: {ran} frames run");
     return 0;
 }
 

@@ -71,7 +71,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             _problems.WriteLine($"[{StderrLogSink.LevelTag(LogLevel.Warning)}] log: cannot write the log file {Path} ({e.Message}); from now on the log is on the terminal only");
         }
-        catch (IOException)
+        catch (Exception again) when (again is IOException or UnauthorizedAccessException)
         {
             // Standard error is gone too: there is nowhere left to say it.
         }

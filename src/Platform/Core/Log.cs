@@ -41,7 +41,8 @@ public sealed class Log
             foreach (var sink in _sinks)
             {
                 try { sink.Write(level, category, message); }
-                catch (IOException) { } // a full disk or a closed pipe must not take the game down
+                // A full disk or a closed pipe (which reports "access denied") must not take the game down.
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             }
         }
     }

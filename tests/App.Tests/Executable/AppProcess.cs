@@ -5,15 +5,26 @@ namespace Dinostride.App.Tests.Executable;
 /// <summary>One run of the real executable, away from the user's saved data: its exit code and what it printed.</summary>
 internal sealed record AppProcess(int ExitCode, string Output, string Errors)
 {
-    public static AppProcess Run(params string[] args)
+    public static AppProcess Run(params string[] args) => Start(null, args);
+
+    /// <summary>A run whose standard streams the shell sends elsewhere first, as in <c>&gt; /dev/full 2&gt;&amp;-</c>.</summary>
+    public static AppProcess RunRedirected(string redirection, params string[] args) => Start(redirection, args);
+
+    private static AppProcess Start(string? redirection, string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        var psi = new ProcessStartInfo(redirection is null ? "dotnet" : "/bin/sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Path.GetTempPath(),
         };
+        if (redirection is not null)
+        {
+            psi.ArgumentList.Add("-c");
+            psi.ArgumentList.Add($"exec dotnet \"$@\" {redirection}");
+            psi.ArgumentList.Add("sh");
+        }
         psi.ArgumentList.Add(AppDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DISPLAY");

@@ -39,4 +39,24 @@ public sealed class HostileSettingsTests : IDisposable
         Assert.True(said.Count == 1, run.ToString());
         Assert.Contains("No space left on device", said[0], StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("> /dev/full 2> /dev/full")]
+    [InlineData(">&- 2>&-")]
+    public void A_terminal_that_takes_no_output_does_not_end_the_run(string redirection)
+    {
+        var run = AppProcess.RunRedirected(redirection, "--headless", "--frames", "10", "--data-dir", _dir.FullName);
+        Assert.Equal(0, run.ExitCode);
+        // The log file still has the run, from start to the end of the scene.
+        Assert.Contains("scene 'Showcase' loaded", File.ReadAllText(Path.Combine(_dir.FullName, AppSession.LogFileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_that_cannot_be_written_is_a_failure()
+    {
+        var run = AppProcess.RunRedirected("> /dev/full", "--help");
+        Assert.False(run.Crashed, run.ToString());
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("cannot write the help", run.Errors, StringComparison.Ordinal);
+    }
 }
