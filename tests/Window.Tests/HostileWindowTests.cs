@@ -53,4 +53,17 @@ public sealed partial class HostileWindowTests(DisplayFixture display) : IDispos
         Assert.Contains("320x200", warning, StringComparison.Ordinal);
         Assert.Contains("854x480", warning, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_window_taller_than_any_screen_is_fitted_to_the_screen_with_one_warning()
+    {
+        string shot = Path.Combine(_dir.FullName, "tall.png");
+        var run = AppRun.Start(display.RequireDisplay(), "--scene", "Showcase", "--frames", "3", "--width", "854", "--height", "16384",
+            "--data-dir", _dir.FullName, "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var pic = Picture.Load(shot);
+        Assert.True(pic.Height < 16384 && pic.Height >= 480, $"the window is {pic.Width}x{pic.Height}");
+        var warning = Assert.Single(run.Errors.Split('\n'), l => l.StartsWith("[warn] window:", StringComparison.Ordinal));
+        Assert.Contains("does not fit", warning, StringComparison.Ordinal);
+    }
 }

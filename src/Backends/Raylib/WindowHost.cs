@@ -64,9 +64,7 @@ public sealed class WindowHost
             log.Error("cannot open a window: no display (set DISPLAY, or run with --headless)", "window");
             return 1;
         }
-        // Smaller than this and the UI's text is too small to read.
-        Rl.SetWindowMinSize(WindowSizeLimits.MinWidth, WindowSizeLimits.MinHeight);
-        FitToMonitor(log);
+        WindowSizeLimits.Apply(log);
         Rl.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         if (!_options.VSync) Rl.SetTargetFPS(0);
         if (_options.Fullscreen) ToggleFullscreen();
@@ -180,18 +178,6 @@ public sealed class WindowHost
         }
         var env = _engine.FindObjectOfType<RenderEnvironment>();
         drawer.Stats.Billboards = BillboardOverlay.Draw(_engine, drawer.View, sw, sh, env?.FogEnd ?? main.FarClip, fonts);
-    }
-
-    // A window larger than the screen shows part of the game and costs a framebuffer nobody sees.
-    private static void FitToMonitor(Log log)
-    {
-        int monitor = Rl.GetCurrentMonitor();
-        int mw = Rl.GetMonitorWidth(monitor), mh = Rl.GetMonitorHeight(monitor);
-        int w = Rl.GetScreenWidth(), h = Rl.GetScreenHeight();
-        if (mw <= 0 || mh <= 0 || (w <= mw && h <= mh)) return;
-        int fw = Math.Max(Math.Min(w, mw), WindowSizeLimits.MinWidth), fh = Math.Max(Math.Min(h, mh), WindowSizeLimits.MinHeight);
-        log.Warning($"a {w}x{h} window does not fit the {mw}x{mh} screen; opening {fw}x{fh}", "window");
-        Rl.SetWindowSize(fw, fh);
     }
 
     private static void ToggleFullscreen()
