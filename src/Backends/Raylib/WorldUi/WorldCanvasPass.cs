@@ -32,8 +32,10 @@ internal static class WorldCanvasPass
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Rl.BeginBlendMode(BlendMode.Alpha);
-        foreach (var canvas in ui.WorldCanvases)
+        var canvases = ui.WorldCanvases;
+        for (int c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             if (!canvas.IsActiveAndEnabled || canvas.WorldDrawList.Count == 0) continue;
             var (size, _) = canvas.WorldRect();
             var scale = canvas.Transform.LossyScale;
@@ -43,9 +45,10 @@ internal static class WorldCanvasPass
             Rlgl.MatrixMode(MatrixMode.ModelView);
             Rlgl.LoadIdentity();
             Rlgl.MultMatrixf((canvas.CanvasToWorld(canvas.faceCamera ? facing : null) * view.View).ToRaylib());
-            foreach (var g in canvas.WorldDrawList)
+            var graphics = canvas.WorldDrawList;
+            for (int i = 0; i < graphics.Count; i++)
             {
-                switch (g)
+                switch (graphics[i])
                 {
                     case UiImage img: DrawImage(img, gpu); break;
                     case UiText text: DrawText(text, ui.TextMeasurer, fonts); break;
