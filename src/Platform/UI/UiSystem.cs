@@ -110,7 +110,8 @@ public sealed class UiSystem
 
     /// <summary>
     /// The window rect of a UI object computed now from its parent chain, for code that moved a rect this
-    /// frame and cannot wait for the next layout. Default when the object is not under a canvas.
+    /// frame and cannot wait for the next layout (in canvas pixels under a world-space canvas). Default when
+    /// the object is not under a canvas.
     /// </summary>
     public UiRect ComputeScreenRect(Transform target)
     {
@@ -123,15 +124,17 @@ public sealed class UiSystem
         }
         if (canvas is null) return default;
         int top = chain.IndexOf(canvas.Transform);
-        Vector2 min = Vector2.Zero, max = new(ScreenWidth, ScreenHeight);
-        float unit = canvas.ComputeScale(ScreenWidth, ScreenHeight);
+        // A world-space canvas lays out in its own pixels.
+        Vector2 min = Vector2.Zero, max = canvas.IsWorldSpace ? canvas.WorldRect().Size : new(ScreenWidth, ScreenHeight);
+        float unit = canvas.IsWorldSpace ? 1f : canvas.ComputeScale(ScreenWidth, ScreenHeight);
         for (int i = top - 1; i >= 0; i--)
         {
             var t = chain[i];
             if (t.GameObject.GetComponent<RectTransform>() is { } rt)
                 (min, max, unit) = rt.Resolve(min, max, unit, new Vector2(t.LocalScale.X, t.LocalScale.Y));
         }
-        return new UiRect(min.X, ScreenHeight - max.Y, max.X - min.X, max.Y - min.Y);
+        float flip = canvas.IsWorldSpace ? canvas.WorldRect().Size.Y : ScreenHeight;
+        return new UiRect(min.X, flip - max.Y, max.X - min.X, max.Y - min.Y);
     }
 
     /// <summary>Orders <see cref="WorldCanvases"/> farthest from <paramref name="eye"/> first, the order see-through panels draw in.</summary>

@@ -74,6 +74,23 @@ public sealed class VirtualCameraTests
         Assert.Equal(80f, rig.Camera.FieldOfView, 3);
     }
 
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, 5f)]
+    public void A_paused_game_holds_a_blend_unless_the_brain_ignores_time_scale(bool ignoreTimeScale, float expectedX)
+    {
+        using var rig = new CameraRig(frameTime: 0.1f);
+        rig.Brain.defaultBlend = new CameraBlend(CameraBlendEase.Linear, 1f);
+        rig.Brain.ignoreTimeScale = ignoreTimeScale;
+        rig.Add("a", 10, Vector3.Zero);
+        var b = rig.Add("b", 5, new Vector3(10f, 0f, 0f));
+        rig.Frames(1);
+        rig.Engine.Time.TimeScale = 0f;
+        b.priority = 20;
+        rig.Frames(6);
+        AssertNear(new Vector3(expectedX, 0f, 0f), rig.Camera.Transform.Position);
+    }
+
     [Fact]
     public void An_ease_in_out_blend_starts_slower_than_a_linear_one()
     {

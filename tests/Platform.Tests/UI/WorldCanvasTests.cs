@@ -44,6 +44,7 @@ public sealed class WorldCanvasTests
         Assert.Equal(new UiRect(4f, 4f, 192f, 32f), bar.Fill.ScreenRect);
         Assert.Equal(new Graphic[] { bar.Back, bar.Fill }, bar.Canvas.WorldDrawList);
         Assert.Same(bar.Canvas, Assert.Single(bar.Ui.Engine.UI.WorldCanvases));
+        Assert.Equal(bar.Fill.ScreenRect, bar.Ui.Engine.UI.ComputeScreenRect(bar.Fill.Transform));
     }
 
     [Theory]
