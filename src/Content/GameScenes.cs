@@ -18,6 +18,7 @@ public static class GameScenes
         ("MirrorCheck", MirrorCheckScene.Build),
         (Creatures.GalleryScene.Name, Creatures.GalleryScene.Build),
         (Creatures.GalleryScene.CrowdName, e => Creatures.GalleryScene.Build(e, 30)),
+        .. Checks.HudCheckScene.Scenes,
     ];
 
     public static IReadOnlyList<string> Names { get; } = Scenes.Select(s => s.Name).ToArray();

@@ -117,6 +117,7 @@ internal sealed class SceneDrawer : IDisposable
         DrawWater(engine, env);
         DrawTransparent();
         DrawParticles(engine);
+        WorldUi.WorldCanvasPass.Draw(engine, View, _gpu);
         End3D();
     }
 

@@ -120,6 +120,7 @@ public sealed class WindowHost
             gpu.BeginFrame();
             DrawFrame(drawer, post, fonts);
             ui.Draw(_engine, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            Hud.HudOverlay.Draw(_engine, gpu, Rl.GetScreenWidth(), Rl.GetScreenHeight());
             if (last) _engine.Log.Info($"last frame: {drawer.Stats}", "window");
             if (last && _options.ScreenshotPath is { } path) _screenshotFailed = !ScreenCapture.Save(path, _engine.Log);
             if (userShot) ScreenCapture.Save(Path.Combine(_options.ScreenshotFolder, "screenshots", $"dinostride-{DateTime.Now:yyyyMMdd-HHmmss}.png"), _engine.Log);

@@ -16,6 +16,8 @@ public sealed class UiSystem
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Graphic> _drawList = new();
+    private readonly List<Canvas> _worldCanvases = new();
+    private readonly NearerLast _nearerLast = new();
     private readonly List<Selectable> _selectables = new();
     private readonly List<int> _selectableSort = new();
     private readonly PointerEventData _event = new();
@@ -46,7 +48,10 @@ public sealed class UiSystem
     /// <summary>Active root canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    /// <summary>Every graphic to draw at the last layout, back to front.</summary>
+    /// <summary>Active world-space canvases at the last layout; <see cref="SortWorldCanvases"/> orders them for drawing.</summary>
+    public IReadOnlyList<Canvas> WorldCanvases => _worldCanvases;
+
+    /// <summary>Every screen graphic to draw at the last layout, back to front. World-space canvases keep their own.</summary>
     public IReadOnlyList<Graphic> DrawList => _drawList;
 
     /// <summary>Widgets reachable at the last layout, in drawing order.</summary>
@@ -85,19 +90,31 @@ public sealed class UiSystem
         _drawList.Clear();
         _selectables.Clear();
         _selectableSort.Clear();
+        _worldCanvases.Clear();
         _canvases.Sort((a, b) => a.sortOrder != b.sortOrder ? a.sortOrder.CompareTo(b.sortOrder) : a.Registration.CompareTo(b.Registration));
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
+            if (canvas.IsWorldSpace)
+            {
+                // Laid out in its own pixels, and kept out of hit testing and focus.
+                canvas.WorldGraphics.Clear();
+                canvas.ScaleFactor = 1f;
+                var size = canvas.WorldRect().Size;
+                Walk(canvas.GameObject, Vector2.Zero, size, 1f, 1f, true, true, null, canvas, root: true, size.Y, canvas.WorldGraphics);
+                _worldCanvases.Add(canvas);
+                continue;
+            }
             float scale = canvas.ComputeScale(ScreenWidth, ScreenHeight);
             canvas.ScaleFactor = scale;
-            Walk(canvas.GameObject, Vector2.Zero, new Vector2(ScreenWidth, ScreenHeight), scale, 1f, true, true, null, canvas, root: true);
+            Walk(canvas.GameObject, Vector2.Zero, new Vector2(ScreenWidth, ScreenHeight), scale, 1f, true, true, null, canvas, root: true, ScreenHeight, _drawList);
         }
     }
 
     /// <summary>
     /// The window rect of a UI object computed now from its parent chain, for code that moved a rect this
-    /// frame and cannot wait for the next layout. Default when the object is not under a canvas.
+    /// frame and cannot wait for the next layout (in canvas pixels under a world-space canvas). Default when
+    /// the object is not under a canvas.
     /// </summary>
     public UiRect ComputeScreenRect(Transform target)
     {
@@ -110,29 +127,47 @@ public sealed class UiSystem
         }
         if (canvas is null) return default;
         int top = chain.IndexOf(canvas.Transform);
-        Vector2 min = Vector2.Zero, max = new(ScreenWidth, ScreenHeight);
-        float unit = canvas.ComputeScale(ScreenWidth, ScreenHeight);
+        // A world-space canvas lays out in its own pixels.
+        Vector2 min = Vector2.Zero, max = canvas.IsWorldSpace ? canvas.WorldRect().Size : new(ScreenWidth, ScreenHeight);
+        float unit = canvas.IsWorldSpace ? 1f : canvas.ComputeScale(ScreenWidth, ScreenHeight);
         for (int i = top - 1; i >= 0; i--)
         {
             var t = chain[i];
             if (t.GameObject.GetComponent<RectTransform>() is { } rt)
                 (min, max, unit) = rt.Resolve(min, max, unit, new Vector2(t.LocalScale.X, t.LocalScale.Y));
         }
-        return new UiRect(min.X, ScreenHeight - max.Y, max.X - min.X, max.Y - min.Y);
+        float flip = canvas.IsWorldSpace ? canvas.WorldRect().Size.Y : ScreenHeight;
+        return new UiRect(min.X, flip - max.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    /// <summary>Orders <see cref="WorldCanvases"/> farthest from <paramref name="eye"/> first, the order see-through panels draw in.</summary>
+    public void SortWorldCanvases(Vector3 eye)
+    {
+        _nearerLast.Eye = eye;
+        _worldCanvases.Sort(_nearerLast);
+    }
+
+    private sealed class NearerLast : IComparer<Canvas>
+    {
+        public Vector3 Eye;
+
+        public int Compare(Canvas? a, Canvas? b) =>
+            Vector3.DistanceSquared(b!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(a!.Transform.Position, Eye));
     }
 
     // A canvas inside another canvas is laid out as part of its parent's tree.
     private static bool IsNested(Canvas c) => c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is not null;
 
-    private void Walk(GameObject obj, Vector2 parentMin, Vector2 parentMax, float unit, float alpha, bool interactable, bool blocks, UiRect? clip, Canvas canvas, bool root)
+    // Layout runs y up from the bottom left of the window (or of a world canvas, flipHeight high); rects come out y down.
+    private void Walk(GameObject obj, Vector2 parentMin, Vector2 parentMax, float unit, float alpha, bool interactable, bool blocks, UiRect? clip, Canvas canvas, bool root,
+        float flipHeight, List<Graphic> into)
     {
         if (!obj.ActiveInHierarchy) return;
         var rt = root ? null : obj.GetComponent<RectTransform>();
         Vector2 min = parentMin, max = parentMax;
         float childUnit = unit;
         if (rt is not null) (min, max, childUnit) = rt.Resolve(parentMin, parentMax, unit, new Vector2(obj.Transform.LocalScale.X, obj.Transform.LocalScale.Y));
-        // Layout runs y up from the window's bottom left; everything outside sees window pixels, y down.
-        var rect = new UiRect(min.X, ScreenHeight - max.Y, max.X - min.X, max.Y - min.Y);
+        var rect = new UiRect(min.X, flipHeight - max.Y, max.X - min.X, max.Y - min.Y);
         if (rt is not null)
         {
             rt.ScreenRect = rect;
@@ -160,9 +195,9 @@ public sealed class UiSystem
                     g.BlocksRaycasts = blocks;
                     g.Canvas = canvas;
                     g.ClipRect = clip;
-                    _drawList.Add(g);
+                    into.Add(g);
                     break;
-                case Selectable s when s.IsActiveAndEnabled:
+                case Selectable s when s.IsActiveAndEnabled && !canvas.IsWorldSpace:
                     s.GroupsInteractable = interactable;
                     _selectables.Add(s);
                     _selectableSort.Add(canvas.sortOrder);
@@ -174,7 +209,7 @@ public sealed class UiSystem
         if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true }) clip = clip is { } c ? c.Intersect(rect) : rect;
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            Walk(children[i].GameObject, min, max, childUnit, alpha, interactable, blocks, clip, canvas, root: false);
+            Walk(children[i].GameObject, min, max, childUnit, alpha, interactable, blocks, clip, canvas, root: false, flipHeight, into);
     }
 
     // ---------------------------------------------------------------- pointer
