@@ -54,11 +54,13 @@ public sealed class PhysicsWorld
     private int _solverIterations = 6;
     private float _cellSize = 4f;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private readonly PhysicsQueries _queries;
 
     public PhysicsWorld(Engine engine)
     {
         _engine = engine;
         Array.Fill(_layerCollisionMask, uint.MaxValue);
+        _queries = new PhysicsQueries(this, _colliders);
     }
 
     public Engine Engine => _engine;
@@ -151,6 +153,8 @@ public sealed class PhysicsWorld
         collider.Id = _nextColliderId++;
         collider.Slot = _colliders.Count;
         _colliders.Add(collider);
+        collider.Transform.ColliderCount++;
+        _queries.Registered(collider);
     }
 
     internal void Unregister(Collider collider)
@@ -165,7 +169,20 @@ public sealed class PhysicsWorld
         }
         _colliders.RemoveAt(last);
         collider.Slot = -1;
+        collider.Transform.ColliderCount--;
+        _queries.Unregistered(collider);
     }
+
+    /// <summary>A transform carrying colliders moved (or a parent of it did) since its pose was last read.</summary>
+    internal void TransformMoved(Transform t)
+    {
+        var list = t.GameObject.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider { Registered: true } c) _queries.MarkLoose(c);
+    }
+
+    /// <summary>A collider's size or placement on its object changed.</summary>
+    internal void ColliderMoved(Collider c) => _queries.MarkLoose(c);
 
     internal void Register(Rigidbody body)
     {
@@ -233,6 +250,7 @@ public sealed class PhysicsWorld
         if (!(dt > 0f)) return;
         _dt = dt;
         _stamp++;
+        _queries.Invalidate(); // the step moves bodies; the next query rebuilds from where they end up
         BeginBodies();
         PlaceColliders();
         PrepareBodies();
@@ -722,7 +740,7 @@ public sealed class PhysicsWorld
     /// <summary>The nearest collider (terrain included) along a ray, within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore) =>
-        PhysicsQueries.Raycast(_colliders, origin, direction, out hit, maxDistance, layerMask, triggers);
+        _queries.Raycast(origin, direction, out hit, maxDistance, layerMask, triggers);
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore) =>
@@ -734,14 +752,14 @@ public sealed class PhysicsWorld
     /// </summary>
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore) =>
-        PhysicsQueries.SphereCast(_colliders, origin, radius, direction, out hit, maxDistance, layerMask, triggers);
+        _queries.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, triggers);
 
     /// <summary>Every collider touching or inside the ball, terrain included. Allocates; see <see cref="OverlapSphereNonAlloc"/>.</summary>
     public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
     {
         var found = new List<Collider>();
-        PhysicsQueries.OverlapSphere(_colliders, center, radius, found, null, layerMask, triggers);
+        _queries.OverlapSphere(center, radius, found, null, layerMask, triggers);
         return found.ToArray();
     }
 
@@ -750,10 +768,10 @@ public sealed class PhysicsWorld
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore)
     {
         ArgumentNullException.ThrowIfNull(results);
-        return PhysicsQueries.OverlapSphere(_colliders, center, radius, null, results, layerMask, triggers);
+        return _queries.OverlapSphere(center, radius, null, results, layerMask, triggers);
     }
 
     public bool CheckSphere(Vector3 center, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore) =>
-        PhysicsQueries.OverlapSphere(_colliders, center, radius, null, null, layerMask, triggers, stopAtFirst: true) > 0;
+        _queries.OverlapSphere(center, radius, null, null, layerMask, triggers, stopAtFirst: true) > 0;
 }
