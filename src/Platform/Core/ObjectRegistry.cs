@@ -51,6 +51,7 @@ internal sealed class ObjectRegistry
 
     public Component AddComponent(GameObject obj, Component component)
     {
+        _ = component.Info.OrderGroup; // a bad update order fails here, before anything is attached
         if (obj.State == ObjectState.Destroyed)
         {
             _engine.Fail($"cannot add {component.GetType().Name} to destroyed object '{obj.Name}'");
