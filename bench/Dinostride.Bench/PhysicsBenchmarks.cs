@@ -89,6 +89,15 @@ public class PhysicsBenchmarks
         return _engine.Physics.Raycast(_origins[i], _directions[i], out _, 30f);
     }
 
+    /// <summary>A step and then one ray: the first query after a step pays for reading where the step left things.</summary>
+    [Benchmark]
+    public bool StepThenRaycast()
+    {
+        StepOnce();
+        int i = _query++ & 255;
+        return _engine.Physics.Raycast(_origins[i], _directions[i], out _, 30f);
+    }
+
     [Benchmark]
     public bool SphereCast()
     {

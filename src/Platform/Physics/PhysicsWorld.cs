@@ -14,7 +14,8 @@ namespace Dinostride.Platform.Physics;
 /// step; with time stopped there are no steps, so no notifications either.
 /// </para>
 /// <para>
-/// Queries (rays, sphere casts, overlaps) read colliders where their transforms stand at the time of the call, and
+/// Queries (rays, sphere casts, overlaps) read colliders where their transforms stand at the time of the call, moved
+/// by hand since the last step or not, through a grid of the colliders (see <see cref="PhysicsQueries"/>), and
 /// meet the terrain only over its field (bodies are held up by the edge heights beyond it as well).
 /// </para>
 /// </summary>
