@@ -12,11 +12,13 @@ namespace Dinostride.Platform.Tests.Physics;
 public sealed class QueryGridTests
 {
     [Theory]
-    [InlineData(11)]
-    [InlineData(2024)]
-    public void Grid_queries_agree_with_a_scan_of_every_collider(int seed)
+    [InlineData(11, 4f)]
+    [InlineData(2024, 4f)]
+    [InlineData(77, 1.1f)] // small cells: rays cross many, and more colliders span too many cells to bin
+    public void Grid_queries_agree_with_a_scan_of_every_collider(int seed, float cellSize)
     {
         using var scene = new PhysicsScene();
+        scene.World.CellSize = cellSize;
         var random = new RandomSource(seed);
         var all = new List<Collider>();
         var terrain = scene.Terrain((x, z) => 0.8f * MathF.Sin(x * 0.2f) + 0.3f * z * 0.1f, size: 60f, resolution: 31, origin: new Vector3(-30f, -4f, -30f));
