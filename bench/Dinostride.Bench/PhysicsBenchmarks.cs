@@ -9,7 +9,8 @@ namespace Dinostride.Bench;
 /// One physics step with 1,000 moving bodies (spheres and upright capsules, like a herd of dinosaurs) on rolling
 /// terrain, each pushed by a steering force every step as the creature controllers do.
 /// <see cref="Spread"/> is the side of the square they roam: 60 m is a crowd that keeps bumping, 200 m is a
-/// scattered world.
+/// scattered world. The queries cast among the same 1,000 bodies between steps, as game code does: rays and
+/// sphere casts 30 m long at body height in every direction, and a ball overlap the size of a bite.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmarks
@@ -17,6 +18,10 @@ public class PhysicsBenchmarks
     private Engine _engine = null!;
     private Rigidbody[] _bodies = null!;
     private int _step;
+    private Vector3[] _origins = null!;
+    private Vector3[] _directions = null!;
+    private readonly Collider[] _found = new Collider[32];
+    private int _query;
 
     [Params(60f, 200f)]
     public float Spread { get; set; }
@@ -57,6 +62,18 @@ public class PhysicsBenchmarks
             _bodies[i] = body;
         }
         for (int i = 0; i < 100; i++) StepOnce();
+
+        _origins = new Vector3[256];
+        _directions = new Vector3[256];
+        for (int i = 0; i < _origins.Length; i++)
+        {
+            float x = (random.NextSingle() - 0.5f) * Spread, z = (random.NextSingle() - 0.5f) * Spread;
+            _origins[i] = new Vector3(x, field.SampleHeight(x, z) + 1.5f, z);
+            float heading = random.NextSingle() * MathF.Tau;
+            _directions[i] = new Vector3(MathF.Sin(heading), (random.NextSingle() - 0.5f) * 0.2f, MathF.Cos(heading));
+        }
+        // The first query after a step may rebuild what queries read; that belongs to the step.
+        _engine.Physics.Raycast(_origins[0], _directions[0], 30f);
     }
 
     [GlobalCleanup]
@@ -64,6 +81,36 @@ public class PhysicsBenchmarks
 
     [Benchmark]
     public void Step() => StepOnce();
+
+    [Benchmark]
+    public bool Raycast()
+    {
+        int i = _query++ & 255;
+        return _engine.Physics.Raycast(_origins[i], _directions[i], out _, 30f);
+    }
+
+    /// <summary>A step and then one ray: the first query after a step pays for reading where the step left things.</summary>
+    [Benchmark]
+    public bool StepThenRaycast()
+    {
+        StepOnce();
+        int i = _query++ & 255;
+        return _engine.Physics.Raycast(_origins[i], _directions[i], out _, 30f);
+    }
+
+    [Benchmark]
+    public bool SphereCast()
+    {
+        int i = _query++ & 255;
+        return _engine.Physics.SphereCast(_origins[i], 0.5f, _directions[i], out _, 30f);
+    }
+
+    [Benchmark]
+    public int OverlapSphere()
+    {
+        int i = _query++ & 255;
+        return _engine.Physics.OverlapSphereNonAlloc(_origins[i], 2f, _found);
+    }
 
     private void StepOnce()
     {

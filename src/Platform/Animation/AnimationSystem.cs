@@ -10,8 +10,7 @@ namespace Dinostride.Platform.Animation;
 public sealed class AnimationSystem
 {
     private readonly Engine _engine;
-    private readonly List<Animator?> _animators = new();
-    private int _holes;
+    private readonly SlotList<Animator> _animators = new(static (a, slot) => a.SystemSlot = slot);
     private bool _updating;
 
     public AnimationSystem(Engine engine) => _engine = engine;
@@ -19,22 +18,20 @@ public sealed class AnimationSystem
     public Engine Engine => _engine;
 
     /// <summary>How many animators run each frame.</summary>
-    public int Count => _animators.Count - _holes;
+    public int Count => _animators.LiveCount;
 
     internal void Register(Animator animator)
     {
         if (animator.SystemSlot >= 0) return;
-        animator.SystemSlot = _animators.Count;
-        _animators.Add(animator);
+        animator.SystemSlot = _animators.Add(animator);
     }
 
     internal void Unregister(Animator animator)
     {
         int slot = animator.SystemSlot;
         if (slot < 0) return;
-        _animators[slot] = null;
+        _animators.Remove(slot, animator);
         animator.SystemSlot = -1;
-        _holes++;
     }
 
     internal void Update(float deltaTime, float unscaledDeltaTime)
@@ -62,21 +59,7 @@ public sealed class AnimationSystem
         {
             _updating = false;
         }
-        if (_holes > 0) Compact();
-    }
-
-    private void Compact()
-    {
-        if (_updating) return;
-        int w = 0;
-        for (int r = 0; r < _animators.Count; r++)
-        {
-            var a = _animators[r];
-            if (a is null) continue;
-            a.SystemSlot = w;
-            _animators[w++] = a;
-        }
-        _animators.RemoveRange(w, _animators.Count - w);
-        _holes = 0;
+        // Never while a walk is under way, or it would skip animators.
+        if (_animators.Holes > 0 && !_updating) _animators.Compact();
     }
 }

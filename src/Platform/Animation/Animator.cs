@@ -3,8 +3,9 @@ using Dinostride.Platform.Core;
 namespace Dinostride.Platform.Animation;
 
 /// <summary>
-/// Plays an <see cref="AnimatorController"/> on its object: holds the parameter values, the current state and,
-/// during a cross-fade, the next one. The animation system advances it once a frame, after timed sequences
+/// Plays an <see cref="AnimatorController"/> on its object: the current state and, during a cross-fade, the next
+/// one. Parameter values live in <see cref="AnimatorParameters"/>; which transition fires is the
+/// <see cref="TransitionEvaluator"/>'s call. The animation system advances it once a frame, after timed sequences
 /// and delayed invocations, so parameters set in any update take effect the same frame.
 /// <para>
 /// Each frame, in order: the current state is entered if it has not been yet; playing states advance; clip
@@ -24,9 +25,7 @@ public sealed class Animator : Component
 
     private AnimatorController? _controller;
     private int _boundVersion = int.MinValue;
-    private float[] _floats = Array.Empty<float>();
-    private int[] _ints = Array.Empty<int>();
-    private bool[] _bools = Array.Empty<bool>();
+    private readonly AnimatorParameters _parameters;
     private StateScript[][] _scripts = Array.Empty<StateScript[]>();
     private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
     private readonly ActiveState[] _scratch = new ActiveState[2];
@@ -47,6 +46,8 @@ public sealed class Animator : Component
     private bool _nextEntered;  // the next state's enter has been sent
     private bool _resetOnEnable;
     private int _epoch;
+
+    public Animator() => _parameters = new AnimatorParameters(this);
 
     internal int SystemSlot { get; set; } = -1;
     internal PropertyBlender Blender { get; } = new();
@@ -111,29 +112,29 @@ public sealed class Animator : Component
         }
     }
 
-    public void SetFloat(string name, float value) { int i = Find(name, AnimatorParameterType.Float); if (i >= 0) _floats[i] = value; }
-    public void SetFloat(int nameHash, float value) { int i = Find(nameHash, AnimatorParameterType.Float); if (i >= 0) _floats[i] = value; }
-    public float GetFloat(string name) { int i = Find(name, AnimatorParameterType.Float); return i >= 0 ? _floats[i] : 0f; }
-    public float GetFloat(int nameHash) { int i = Find(nameHash, AnimatorParameterType.Float); return i >= 0 ? _floats[i] : 0f; }
+    public void SetFloat(string name, float value) { int i = Find(name, AnimatorParameterType.Float); if (i >= 0) _parameters.Floats[i] = value; }
+    public void SetFloat(int nameHash, float value) { int i = Find(nameHash, AnimatorParameterType.Float); if (i >= 0) _parameters.Floats[i] = value; }
+    public float GetFloat(string name) { int i = Find(name, AnimatorParameterType.Float); return i >= 0 ? _parameters.Floats[i] : 0f; }
+    public float GetFloat(int nameHash) { int i = Find(nameHash, AnimatorParameterType.Float); return i >= 0 ? _parameters.Floats[i] : 0f; }
 
-    public void SetInteger(string name, int value) { int i = Find(name, AnimatorParameterType.Int); if (i >= 0) _ints[i] = value; }
-    public void SetInteger(int nameHash, int value) { int i = Find(nameHash, AnimatorParameterType.Int); if (i >= 0) _ints[i] = value; }
-    public int GetInteger(string name) { int i = Find(name, AnimatorParameterType.Int); return i >= 0 ? _ints[i] : 0; }
-    public int GetInteger(int nameHash) { int i = Find(nameHash, AnimatorParameterType.Int); return i >= 0 ? _ints[i] : 0; }
+    public void SetInteger(string name, int value) { int i = Find(name, AnimatorParameterType.Int); if (i >= 0) _parameters.Ints[i] = value; }
+    public void SetInteger(int nameHash, int value) { int i = Find(nameHash, AnimatorParameterType.Int); if (i >= 0) _parameters.Ints[i] = value; }
+    public int GetInteger(string name) { int i = Find(name, AnimatorParameterType.Int); return i >= 0 ? _parameters.Ints[i] : 0; }
+    public int GetInteger(int nameHash) { int i = Find(nameHash, AnimatorParameterType.Int); return i >= 0 ? _parameters.Ints[i] : 0; }
 
     /// <summary>Sets a bool (or sets and clears a trigger).</summary>
-    public void SetBool(string name, bool value) { int i = Find(name, AnimatorParameterType.Bool); if (i >= 0) _bools[i] = value; }
-    public void SetBool(int nameHash, bool value) { int i = Find(nameHash, AnimatorParameterType.Bool); if (i >= 0) _bools[i] = value; }
+    public void SetBool(string name, bool value) { int i = Find(name, AnimatorParameterType.Bool); if (i >= 0) _parameters.Bools[i] = value; }
+    public void SetBool(int nameHash, bool value) { int i = Find(nameHash, AnimatorParameterType.Bool); if (i >= 0) _parameters.Bools[i] = value; }
 
     /// <summary>A bool's value, or whether a trigger is set.</summary>
-    public bool GetBool(string name) { int i = Find(name, AnimatorParameterType.Bool); return i >= 0 && _bools[i]; }
-    public bool GetBool(int nameHash) { int i = Find(nameHash, AnimatorParameterType.Bool); return i >= 0 && _bools[i]; }
+    public bool GetBool(string name) { int i = Find(name, AnimatorParameterType.Bool); return i >= 0 && _parameters.Bools[i]; }
+    public bool GetBool(int nameHash) { int i = Find(nameHash, AnimatorParameterType.Bool); return i >= 0 && _parameters.Bools[i]; }
 
     /// <summary>Sets a trigger; it stays set until a transition that tests it fires, or <see cref="ResetTrigger(string)"/>.</summary>
-    public void SetTrigger(string name) { int i = Find(name, AnimatorParameterType.Trigger); if (i >= 0) _bools[i] = true; }
-    public void SetTrigger(int nameHash) { int i = Find(nameHash, AnimatorParameterType.Trigger); if (i >= 0) _bools[i] = true; }
-    public void ResetTrigger(string name) { int i = Find(name, AnimatorParameterType.Trigger); if (i >= 0) _bools[i] = false; }
-    public void ResetTrigger(int nameHash) { int i = Find(nameHash, AnimatorParameterType.Trigger); if (i >= 0) _bools[i] = false; }
+    public void SetTrigger(string name) { int i = Find(name, AnimatorParameterType.Trigger); if (i >= 0) _parameters.Bools[i] = true; }
+    public void SetTrigger(int nameHash) { int i = Find(nameHash, AnimatorParameterType.Trigger); if (i >= 0) _parameters.Bools[i] = true; }
+    public void ResetTrigger(string name) { int i = Find(name, AnimatorParameterType.Trigger); if (i >= 0) _parameters.Bools[i] = false; }
+    public void ResetTrigger(int nameHash) { int i = Find(nameHash, AnimatorParameterType.Trigger); if (i >= 0) _parameters.Bools[i] = false; }
 
     // ---------------------------------------------------------------- states
 
@@ -316,10 +317,10 @@ public sealed class Animator : Component
         }
         else
         {
-            var t = FindTransition(previous, _currentTime);
+            var t = TransitionEvaluator.Find(_controller!, _current, _parameters, previous, _currentTime);
             if (t is not null)
             {
-                ConsumeTriggers(t);
+                TransitionEvaluator.ConsumeTriggers(t, _parameters);
                 BeginSwitch(t.Destination, t.Duration, t.Offset);
                 if (++epoch != _epoch) return;
             }
@@ -388,9 +389,7 @@ public sealed class Animator : Component
         {
             if (_boundVersion == int.MinValue + 1) return;
             _boundVersion = int.MinValue + 1;
-            _floats = Array.Empty<float>();
-            _ints = Array.Empty<int>();
-            _bools = Array.Empty<bool>();
+            _parameters.Bind(null);
             _scripts = Array.Empty<StateScript[]>();
             _current = _next = null;
             _started = _entered = _nextEntered = false;
@@ -400,10 +399,7 @@ public sealed class Animator : Component
         if (_boundVersion == c.Version) return;
         _boundVersion = c.Version;
 
-        int n = c.Parameters.Count;
-        _floats = new float[n];
-        _ints = new int[n];
-        _bools = new bool[n];
+        _parameters.Bind(c);
         _scripts = new StateScript[c.States.Count][];
         for (int s = 0; s < c.States.Count; s++)
         {
@@ -423,16 +419,7 @@ public sealed class Animator : Component
     private void ResetPlayback()
     {
         var c = _controller;
-        if (c is not null)
-        {
-            var ps = c.Parameters;
-            for (int i = 0; i < ps.Count; i++)
-            {
-                _floats[i] = ps[i].DefaultFloat;
-                _ints[i] = ps[i].DefaultInt;
-                _bools[i] = ps[i].Type == AnimatorParameterType.Bool && ps[i].DefaultBool;
-            }
-        }
+        _parameters.Reset();
         _current = c?.DefaultState;
         _currentTime = 0f;
         _currentEventTime = -JustBefore;
@@ -548,95 +535,8 @@ public sealed class Animator : Component
     private float Rate(AnimatorState state)
     {
         float speed = state.Speed;
-        if (state.SpeedParameter is { } p)
-        {
-            int i = _controller!.IndexOfParameter(p);
-            if (i >= 0 && _controller.Parameters[i].Type == AnimatorParameterType.Float) speed *= _floats[i];
-        }
+        if (state.SpeedParameter is { } p && _parameters.TryGetFloat(p, out float scale)) speed *= scale;
         return speed > 0f && float.IsFinite(speed) ? speed / state.Length : 0f;
-    }
-
-    private AnimatorTransition? FindTransition(float previous, float now)
-    {
-        var any = _controller!.AnyStateTransitions;
-        for (int i = 0; i < any.Count; i++)
-        {
-            var t = any[i];
-            if (ReferenceEquals(t.Destination, _current) && !t.CanTransitionToSelf) continue;
-            if (Passes(t, previous, now)) return t;
-        }
-        var own = _current!.Transitions;
-        for (int i = 0; i < own.Count; i++)
-            if (Passes(own[i], previous, now)) return own[i];
-        return null;
-    }
-
-    private bool Passes(AnimatorTransition t, float previous, float now)
-    {
-        var conditions = t.Conditions;
-        if (conditions.Count == 0 && !t.HasExitTime) return false;
-        if (t.HasExitTime && !ExitTimeReached(t.ExitTime, previous, now, _current!.Loop)) return false;
-        for (int i = 0; i < conditions.Count; i++)
-            if (!Holds(conditions[i])) return false;
-        return true;
-    }
-
-    private static bool ExitTimeReached(float exitTime, float previous, float now, bool loop)
-    {
-        // Below 1 on a loop the exit time comes round once per pass: it is reached when this frame crosses it.
-        if (loop && exitTime < 1f) return now >= exitTime && MathF.Floor(now - exitTime) > MathF.Floor(previous - exitTime);
-        return now >= exitTime;
-    }
-
-    private bool Holds(AnimatorCondition c)
-    {
-        int i = _controller!.IndexOfParameter(c.Parameter);
-        if (i < 0) return false;
-        var type = _controller.Parameters[i].Type;
-        switch (type)
-        {
-            case AnimatorParameterType.Bool:
-            case AnimatorParameterType.Trigger:
-                return c.Mode switch
-                {
-                    AnimatorConditionMode.If => _bools[i],
-                    AnimatorConditionMode.IfNot => !_bools[i],
-                    _ => false,
-                };
-            case AnimatorParameterType.Int:
-                {
-                    int v = _ints[i];
-                    return c.Mode switch
-                    {
-                        AnimatorConditionMode.Greater => v > c.Threshold,
-                        AnimatorConditionMode.Less => v < c.Threshold,
-                        AnimatorConditionMode.Equal => v == c.Threshold,
-                        AnimatorConditionMode.NotEqual => v != c.Threshold,
-                        _ => false,
-                    };
-                }
-            default:
-                {
-                    float v = _floats[i];
-                    return c.Mode switch
-                    {
-                        AnimatorConditionMode.Greater => v > c.Threshold,
-                        AnimatorConditionMode.Less => v < c.Threshold,
-                        AnimatorConditionMode.Equal => MathF.Abs(v - c.Threshold) <= 1e-6f,
-                        AnimatorConditionMode.NotEqual => MathF.Abs(v - c.Threshold) > 1e-6f,
-                        _ => false,
-                    };
-                }
-        }
-    }
-
-    private void ConsumeTriggers(AnimatorTransition t)
-    {
-        foreach (var c in t.Conditions)
-        {
-            int i = _controller!.IndexOfParameter(c.Parameter);
-            if (i >= 0 && _controller.Parameters[i].Type == AnimatorParameterType.Trigger) _bools[i] = false;
-        }
     }
 
     private void Notify(AnimatorState state, float time, Note note)
@@ -717,34 +617,12 @@ public sealed class Animator : Component
     private int Find(string name, AnimatorParameterType type)
     {
         EnsureBound();
-        int i = _controller?.IndexOfParameter(name) ?? -1;
-        if (i < 0)
-        {
-            WarnOnce("param:" + name, $"has no parameter '{name}'");
-            return -1;
-        }
-        return CheckType(i, type);
+        return _parameters.IndexOf(name, type);
     }
 
     private int Find(int nameHash, AnimatorParameterType type)
     {
         EnsureBound();
-        int i = _controller?.IndexOfParameter(nameHash) ?? -1;
-        if (i < 0)
-        {
-            WarnOnce("param#" + nameHash, $"has no parameter with hash {nameHash}");
-            return -1;
-        }
-        return CheckType(i, type);
-    }
-
-    private int CheckType(int i, AnimatorParameterType wanted)
-    {
-        var p = _controller!.Parameters[i];
-        // Bools and triggers share storage; SetBool and GetBool serve both.
-        bool fits = p.Type == wanted || (wanted == AnimatorParameterType.Bool && p.Type == AnimatorParameterType.Trigger);
-        if (fits) return i;
-        WarnOnce("type:" + p.Name, $"parameter '{p.Name}' is {p.Type}, not {wanted}");
-        return -1;
+        return _parameters.IndexOf(nameHash, type);
     }
 }

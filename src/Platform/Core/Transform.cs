@@ -20,6 +20,9 @@ public sealed class Transform
 
     internal readonly List<Transform> ChildList = new();
 
+    /// <summary>Registered colliders on this object: while any, a move tells the physics queries.</summary>
+    internal int ColliderCount;
+
     public GameObject GameObject { get; }
 
     internal Transform(GameObject obj) => GameObject = obj;
@@ -276,6 +279,8 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        // Only a settled pose gets here, so one notice per move since the queries last read it.
+        if (ColliderCount > 0) GameObject.Engine.Physics.TransformMoved(this);
         foreach (var child in ChildList) child.MarkDirty();
     }
 

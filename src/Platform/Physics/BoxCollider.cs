@@ -5,9 +5,18 @@ namespace Dinostride.Platform.Physics;
 /// <summary>A box of <see cref="Size"/> (local, scaled by the object's scale) around <see cref="Center"/>, turned with the object.</summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 _center;
     private Vector3 _size = Vector3.One;
 
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
     public Vector3 Size
     {
@@ -17,6 +26,7 @@ public sealed class BoxCollider : Collider
             if (!(value.X >= 0f && value.Y >= 0f && value.Z >= 0f) || !float.IsFinite(value.X + value.Y + value.Z))
                 throw new ArgumentOutOfRangeException(nameof(value), "a box needs a finite size of zero or more on each axis");
             _size = value;
+            ShapeChanged();
         }
     }
 

@@ -8,23 +8,49 @@ namespace Dinostride.Platform.Physics;
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
+    private Vector3 _center;
+    private CapsuleDirection _direction = CapsuleDirection.Y;
     private float _radius = 0.5f;
     private float _height = 2f;
 
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
 
-    public CapsuleDirection Direction { get; set; } = CapsuleDirection.Y;
+    public CapsuleDirection Direction
+    {
+        get => _direction;
+        set
+        {
+            _direction = value;
+            ShapeChanged();
+        }
+    }
 
     public float Radius
     {
         get => _radius;
-        set => _radius = PhysicsMath.NonNegative(value, nameof(Radius));
+        set
+        {
+            _radius = PhysicsMath.NonNegative(value, nameof(Radius));
+            ShapeChanged();
+        }
     }
 
     public float Height
     {
         get => _height;
-        set => _height = PhysicsMath.NonNegative(value, nameof(Height));
+        set
+        {
+            _height = PhysicsMath.NonNegative(value, nameof(Height));
+            ShapeChanged();
+        }
     }
 
     internal override WorldShape ComputeShape()

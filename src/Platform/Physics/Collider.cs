@@ -46,9 +46,8 @@ public abstract class Collider : Component
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
     {
         hit = default;
-        if (direction.LengthSquared() < 1e-12f || !(maxDistance >= 0f)) return false;
-        var dir = Vector3.Normalize(direction);
-        if (!ComputeShape().Raycast(origin, dir, maxDistance, out float t, out var normal)) return false;
+        if (!QueryArguments.Ray(origin, direction, maxDistance, PhysicsWorld.AllLayers, QueryTriggerInteraction.Collide, out var dir)) return false;
+        if (!ShapeCasts.Ray(ComputeShape(), origin, dir, maxDistance, out float t, out var normal)) return false;
         hit = new RaycastHit(origin + dir * t, normal, t, this);
         return true;
     }
@@ -60,6 +59,18 @@ public abstract class Collider : Component
     internal int Slot { get; set; } = -1;
 
     internal bool Registered => Slot >= 0;
+
+    /// <summary>Entry in the query grid's last build, or -1.</summary>
+    internal int QueryProxy { get; set; } = -1;
+
+    /// <summary>Index among the colliders queries test where they stand now (moved since the grid was built), or -1.</summary>
+    internal int LooseIndex { get; set; } = -1;
+
+    /// <summary>Called by a size setter: queries must not trust the shape they kept.</summary>
+    private protected void ShapeChanged()
+    {
+        if (Registered) Engine.Physics.ColliderMoved(this);
+    }
 
     /// <summary>The world-space shape for the collider's current transform and sizes.</summary>
     internal abstract WorldShape ComputeShape();

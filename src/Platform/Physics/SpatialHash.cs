@@ -5,6 +5,7 @@ namespace Dinostride.Platform.Physics;
 /// <summary>
 /// Broad phase: boxes are binned into a grid of square cells over the ground plane (x, z), and only boxes
 /// sharing a cell are paired. Rebuilt every step into reused arrays, so it allocates only when the world grows.
+/// Queries read a sealed build cell by cell (<see cref="Seal"/>, <see cref="CellEntries"/>, <see cref="ProxyIn"/>).
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -24,11 +25,29 @@ internal sealed class SpatialHash
     private Bounds[] _bounds = new Bounds[64];
     private int _proxyCount;
     private float _inverseCell = 0.25f;
+    private float _cellSize = 4f;
+    private Vector3 _binnedMin, _binnedMax;
 
     public float CellSize
     {
-        set => _inverseCell = 1f / MathF.Max(value, 0.01f);
+        get => _cellSize;
+        set
+        {
+            _cellSize = MathF.Max(value, 0.01f);
+            _inverseCell = 1f / _cellSize;
+        }
     }
+
+    /// <summary>Proxies too big to bin, which every query tests directly.</summary>
+    public int LargeCount => _large.Count;
+
+    public int LargeAt(int index) => _large[index];
+
+    /// <summary>Whether any proxy was binned into cells in this build.</summary>
+    public bool HasBinned => _binnedMin.X <= _binnedMax.X;
+
+    /// <summary>The box around every binned proxy: no cell outside it holds anything.</summary>
+    public Bounds BinnedBounds => Bounds.FromMinMax(_binnedMin, _binnedMax);
 
     /// <summary>Starts a new build for proxies 0 … <paramref name="count"/> − 1.</summary>
     public void Begin(int count)
@@ -39,6 +58,8 @@ internal sealed class SpatialHash
         _proxyCount = count;
         _entryCount = 0;
         _large.Clear();
+        _binnedMin = new Vector3(float.PositiveInfinity);
+        _binnedMax = new Vector3(float.NegativeInfinity);
     }
 
     /// <summary>Bins proxy <paramref name="proxy"/>; proxies never added take no part.</summary>
@@ -56,6 +77,8 @@ internal sealed class SpatialHash
             return;
         }
         _state[proxy] = Binned;
+        _binnedMin = Vector3.Min(_binnedMin, min);
+        _binnedMax = Vector3.Max(_binnedMax, max);
         for (int x = x0; x <= x1; x++)
             for (int z = z0; z <= z1; z++)
             {
@@ -108,6 +131,30 @@ internal sealed class SpatialHash
         }
     }
 
+    /// <summary>Finishes a build that queries will read; no pairs are found.</summary>
+    public void Seal() => SortIntoBuckets();
+
+    /// <summary>The cell holding world coordinate <paramref name="v"/> along x or z.</summary>
+    public int Cell(float v) => (int)MathF.Floor(v * _inverseCell);
+
+    /// <summary>
+    /// The stretch of the sorted entries that may belong to cell (x, z): every entry of the cell lies in it, along
+    /// with entries of other cells sharing its bucket, which <see cref="ProxyIn"/> tells apart.
+    /// </summary>
+    public void CellEntries(int x, int z, out int start, out int end)
+    {
+        int bucket = Hash(x, z) & _bucketMask;
+        start = _bucketStart[bucket];
+        end = _bucketStart[bucket + 1];
+    }
+
+    /// <summary>The proxy of sorted entry <paramref name="index"/> when it lies in cell (x, z), else -1.</summary>
+    public int ProxyIn(int index, int x, int z)
+    {
+        int e = _sorted[index];
+        return _entryCellX[e] == x && _entryCellZ[e] == z ? _entryProxy[e] : -1;
+    }
+
     private const int Unused = 0, Binned = 1, LargeBase = 2;
     private int[] _state = new int[64];
 
@@ -131,8 +178,6 @@ internal sealed class SpatialHash
         for (int b = size; b > 0; b--) _bucketStart[b] = _bucketStart[b - 1];
         _bucketStart[0] = 0;
     }
-
-    private int Cell(float v) => (int)MathF.Floor(v * _inverseCell);
 
     private static int Hash(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u));
 
