@@ -9,8 +9,8 @@ namespace Dinostride.Platform.Kits.Cameras;
 /// virtual camera enabled the camera keeps the last view it was given.
 /// </summary>
 // Runs in LateUpdate so it sees rigs moved in Update. A rig that itself moves in LateUpdate (the game's
-// follow rig) must run first, but a platform type cannot name a game type: once the engine's update-order
-// attribute is here, mark this class [RunsAfter(typeof(Component))] so it comes after every ordered type.
+// follow rig) must run first, and a platform type cannot name a game type: after every ordered type it is.
+[RunsAfter(typeof(Component))]
 public sealed class CameraBrain : Component
 {
     public CameraBlend defaultBlend = new(CameraBlendEase.EaseInOut, 2f);
