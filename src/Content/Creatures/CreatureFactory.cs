@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dinostride.Content.Audio;
 using Dinostride.Platform.Animation;
 using Dinostride.Platform.Audio;
 using Dinostride.Platform.Core;
@@ -16,23 +17,6 @@ namespace Dinostride.Content.Creatures;
 public static class CreatureFactory
 {
     public const string CreatureTag = "Creature";
-
-    private static readonly Dictionary<string, Func<GameObject, CreatureController>> Controllers = new(StringComparer.Ordinal)
-    {
-        ["Ankylosaur"] = o => o.AddComponent<AnkylosaurController>(),
-        ["Brachiosaur"] = o => o.AddComponent<BrachiosaurController>(),
-        ["Compsognathus"] = o => o.AddComponent<CompsognathusController>(),
-        ["Dilophosaur"] = o => o.AddComponent<DilophosaurController>(),
-        ["Dimetrodon"] = o => o.AddComponent<DimetrodonController>(),
-        ["Oviraptor"] = o => o.AddComponent<OviraptorController>(),
-        ["Parasaurolophus"] = o => o.AddComponent<ParasaurolophusController>(),
-        ["Pteranodon"] = o => o.AddComponent<PteranodonController>(),
-        ["Spinosaur"] = o => o.AddComponent<SpinosaurController>(),
-        ["Stegosaur"] = o => o.AddComponent<StegosaurController>(),
-        ["Triceratops"] = o => o.AddComponent<TriceratopsController>(),
-        ["Tyrannosaur"] = o => o.AddComponent<TyrannosaurController>(),
-        ["Raptor"] = o => o.AddComponent<RaptorController>(),
-    };
 
     private static readonly Dictionary<(string, int), CreatureModel> ModelCache = new();
     private static readonly Lock CacheLock = new();
@@ -112,12 +96,14 @@ public static class CreatureFactory
         var feet = creature.AddComponent<AudioSource>();
         feet.playOnAwake = false;
 
-        var controller = Controllers[species.Name](creature);
+        // The species file's controller was checked against the kit when the file was read.
+        var controller = (CreatureController)creature.AddComponent(CreatureControllerTypes.Find(art.Controller)!);
+        if (controller is TunedCreatureController tuned) tuned.Tuning = species;
         controller.Voice = voice;
         controller.Feet = feet;
-        controller.FootstepClip = Sounds.Value.Footstep;
-        controller.RoarClip = Sounds.Value.Roar;
-        controller.PainClip = Sounds.Value.Pain;
+        controller.FootstepClip = GameSounds.Clip(art.Sounds.Footstep);
+        controller.RoarClip = GameSounds.Clip(art.Sounds.Roar);
+        controller.PainClip = GameSounds.Clip(art.Sounds.Pain);
         controller.Rig = rig;
         controller.Renderer = renderer;
         controller.Ground = ground;
@@ -126,10 +112,6 @@ public static class CreatureFactory
         controller.JawBone = jawObj.Transform;
         return controller;
     }
-
-    // Synthesized once, on first use, and shared by every creature.
-    private static readonly Lazy<(AudioClip Footstep, AudioClip Roar, AudioClip Pain)> Sounds =
-        new(() => (ClipSynth.Footstep(), ClipSynth.Roar(), ClipSynth.Bite()));
 
     /// <summary>One material for every dinosaur: white, lit, so vertex colours carry the skin.</summary>
     public static Material SharedMaterial { get; } = new() { Name = "creature", Color = Color.White, Lit = true };
