@@ -23,7 +23,7 @@ public static class ContentJson
         AllowOutOfOrderMetadataProperties = true,
         Converters =
         {
-            new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false),
+            new ContentEnumConverter(),
             new ColorJsonConverter(),
             new Vector3JsonConverter(),
         },
@@ -104,6 +104,26 @@ public static class ContentJson
     private static string Clean(string message)
     {
         int cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        return cut > 0 ? message[..cut] : message;
+        if (cut > 0) message = message[..cut];
+        if (WrongType.Match(message) is { Success: true } wrong && Expected.TryGetValue(wrong.Groups[1].Value, out var expected))
+            return $"expected {expected}";
+        if (Unmapped.Match(message) is { Success: true } unknown) return $"unknown field '{unknown.Groups[1].Value}'";
+        if (MissingRequired.IsMatch(message)) return "is required but missing";
+        if (UnknownKind.Match(message) is { Success: true } kind) return $"unknown kind '{kind.Groups[1].Value}'";
+        return message;
     }
+
+    private static readonly Regex Unmapped = new("^The JSON property '([^']+)' could not be mapped", RegexOptions.CultureInvariant);
+    private static readonly Regex UnknownKind = new("unrecognized type discriminator id '([^']*)'", RegexOptions.CultureInvariant);
+
+    private static readonly Regex WrongType = new(@"^The JSON value could not be converted to ([\w.]+)\.$", RegexOptions.CultureInvariant);
+
+    private static readonly Dictionary<string, string> Expected = new(StringComparer.Ordinal)
+    {
+        ["System.Single"] = "a number",
+        ["System.Double"] = "a number",
+        ["System.Int32"] = "a whole number",
+        ["System.Boolean"] = "true or false",
+        ["System.String"] = "a string",
+    };
 }

@@ -1,0 +1,102 @@
+using Dinostride.Content;
+using Dinostride.Content.Creatures;
+using Dinostride.Platform.Assets;
+using Dinostride.Platform.Rendering;
+
+namespace Dinostride.Game.Tests.Content;
+
+public sealed class ContentFileTests
+{
+    private static readonly string Root = Path.Combine(AppContext.BaseDirectory, "content");
+
+    [Fact]
+    public void Every_content_file_reads_cleanly()
+    {
+        Assert.True(Directory.Exists(Root), $"no content folder at {Root}");
+        var problems = ContentCheck.CheckAll(Root);
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Select(p => p.Message)));
+        foreach (var folder in ContentCheck.Folders)
+            Assert.NotEmpty(Directory.GetFiles(Path.Combine(Root, folder), "*.json"));
+        Assert.Equal(13, SpeciesArt.All.Count);
+    }
+
+    private static string Tyrannosaur => File.ReadAllText(Path.Combine(Root, "species", "tyrannosaur.json"));
+
+    // Each case breaks the tyrannosaur's file in one place: what to replace, with what, the field the message must
+    // name and a piece of the line it must point at.
+    public static TheoryData<string, string, string, string, string> Broken => new()
+    {
+        { "wrong type", "\"hipHeight\": 3.2", "\"hipHeight\": \"tall\"", "plan.hipHeight", "\"hipHeight\"" },
+        { "unknown field", "\"hipHeight\": 3.2", "\"hipHieght\": 3.2", "plan.hipHieght", "\"hipHieght\"" },
+        { "missing required field", "\"controller\": \"TyrannosaurController\",", "", "controller", "" },
+        { "unknown controller", "\"TyrannosaurController\"", "\"TrexController\"", "controller", "\"controller\"" },
+        { "unknown feature kind", "\"kind\": \"cone\"", "\"kind\": \"spike\"", "features[0]", "" },
+        { "unknown bone", "\"bone\": \"head\"", "\"bone\": \"skull\"", "features[0].bone", "\"bone\"" },
+        { "unknown sound", "\"roar\": \"roar\"", "\"roar\": \"bellow\"", "sounds.roar", "\"roar\"" },
+        { "unknown skin pattern", "\"pattern\": \"stripes\"", "\"pattern\": \"zigzag\"", "skins[0].pattern", "\"zigzag\"" },
+        { "colour out of range", "\"base\": [0.42, 0.34, 0.22]", "\"base\": [4.2, 0.34, 0.22]", "skins[0].base", "\"base\"" },
+        { "value a record rejects", "\"hipHeight\": 3.2", "\"hipHeight\": -1", "plan.hipHeight", "\"hipHeight\"" },
+        { "bad regime", "\"regime\": \"Carnivorous\"", "\"regime\": \"Omnivorous\"", "locomotion.regime", "\"regime\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_species_file_is_named_by_file_line_and_field(string fault, string find, string replace, string field, string onLine)
+    {
+        var good = Tyrannosaur;
+        Assert.Contains(find, good);
+        var text = good.Replace(find, replace);
+        var e = Assert.Throws<ContentException>(() => SpeciesCatalog.Parse(System.Text.Encoding.UTF8.GetBytes(text), "content/species/broken.json"));
+
+        Assert.Equal("content/species/broken.json", e.File);
+        Assert.Equal(field, e.Field);
+        Assert.NotNull(e.Line);
+        Assert.StartsWith($"content/species/broken.json:{e.Line}: field '{field}'", e.Message);
+        var lines = text.Split('\n');
+        Assert.InRange(e.Line!.Value, 1, lines.Length);
+        if (onLine.Length > 0) Assert.True(lines[e.Line.Value - 1].Contains(onLine, StringComparison.Ordinal), $"{fault}: {e.Message} points at '{lines[e.Line.Value - 1].Trim()}'");
+    }
+
+    [Fact]
+    public void A_broken_file_at_run_time_is_logged_and_left_out_while_the_rest_load()
+    {
+        var root = Directory.CreateTempSubdirectory("dinostride-content-").FullName;
+        try
+        {
+            var species = Directory.CreateDirectory(Path.Combine(root, "species")).FullName;
+            File.WriteAllText(Path.Combine(species, "tyrannosaur.json"), Tyrannosaur);
+            File.WriteAllText(Path.Combine(species, "bad.json"), Tyrannosaur.Replace("\"Tyrannosaur\"", "\"Bad\"").Replace("\"headLength\": 3", "\"headLength\": [3]"));
+            File.WriteAllText(Path.Combine(species, "cut.json"), Tyrannosaur[..200]);
+
+            var catalog = SpeciesCatalog.Load(root);
+
+            Assert.Equal(["Tyrannosaur"], catalog.All.Select(a => a.Name));
+            Assert.Contains(ContentLibrary.Problems, p => p.File == "content/species/bad.json" && p.Field == "plan.headLength" && p.Line is > 1);
+            Assert.Contains(ContentLibrary.Problems, p => p.File == "content/species/cut.json" && p.Line is not null);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_missing_preset_or_palette_stands_in_with_a_content_error()
+    {
+        var preset = ParticlePreset.Named("confetti");
+        Assert.Equal("confetti", preset.Name);
+        Assert.True(preset.Burst > 0);
+        Assert.Contains(ContentLibrary.Problems, p => p.File == "content/particles/confetti.json");
+
+        var empty = Directory.CreateTempSubdirectory("dinostride-content-").FullName;
+        try
+        {
+            Assert.Empty(SkyPalette.Load(empty));
+            Assert.Contains(ContentLibrary.Problems, p => p.File.EndsWith("environments", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(empty, recursive: true);
+        }
+    }
+}
