@@ -29,6 +29,7 @@ public static class ContentCheck
         {
             var relative = Path.GetRelativePath(root, file).Replace('\\', '/');
             var name = "content/" + relative;
+            if (relative == "README.md") continue;
             int slash = relative.IndexOf('/');
             if (slash < 0 || !Readers.TryGetValue(relative[..slash], out var read) || Path.GetExtension(file) != ".json")
             {

@@ -16,13 +16,17 @@ public static class GameSounds
     private static Dictionary<string, (SoundRecipe, Lazy<AudioClip>)> Load()
     {
         var all = new Dictionary<string, (SoundRecipe, Lazy<AudioClip>)>(StringComparer.Ordinal);
-        foreach (var recipe in ContentLibrary.ReadFolder(Folder, Parse))
+        foreach (var recipe in ContentLibrary.ReadFolder(Folder, Parse, standIn: StandIn))
         {
             if (!all.TryAdd(recipe.Name, (recipe, new Lazy<AudioClip>(recipe.Build))))
                 ContentLibrary.Report(new ContentException($"content/{Folder}", null, "name", $"two sounds are called '{recipe.Name}'; the second is ignored"));
         }
         return all;
     }
+
+    // A broken sound file still answers to its name, with a short plain beep, so nothing that names it breaks.
+    private static SoundRecipe StandIn(string file) =>
+        new BlipSound(0.12f, 440f, 30f) { Name = Path.GetFileNameWithoutExtension(file), Peak = 0.3f };
 
     /// <summary>Reads one sound file; a <see cref="ContentException"/> names what is wrong.</summary>
     public static SoundRecipe Parse(byte[] utf8, string fileName) => ContentJson.Parse<SoundRecipe>(utf8, fileName);

@@ -1,5 +1,6 @@
 using Dinostride.Content.Audio;
 using Dinostride.Platform.Assets;
+using Dinostride.Platform.Core;
 using Dinostride.Platform.Kits.Creatures;
 
 namespace Dinostride.Content.Creatures;
@@ -36,19 +37,42 @@ public sealed class SpeciesCatalog
         All = kept;
     }
 
-    public static SpeciesCatalog Load(string contentRoot) => new(ContentLibrary.ReadFolder(Folder, Parse, contentRoot));
+    public static SpeciesCatalog Load(string contentRoot) => new(ContentLibrary.ReadFolder(Folder, Parse, contentRoot, StandIn));
+
+    /// <summary>
+    /// A plain grey creature for a species whose file is broken, so scenes and saves that name it still work.
+    /// Species files are named after their species; without a controller of that name there is no stand-in.
+    /// </summary>
+    private static SpeciesArt? StandIn(string file)
+    {
+        var stem = Path.GetFileNameWithoutExtension(file);
+        if (stem.Length == 0) return null;
+        var name = char.ToUpperInvariant(stem[0]) + stem[1..];
+        var controller = name + "Controller";
+        if (CreatureControllerTypes.Find(controller) is null) return null;
+        var grey = new Color(0.5f, 0.5f, 0.5f);
+        return new SpeciesArt
+        {
+            Name = name,
+            Controller = controller,
+            Species = SpeciesDefinition.Untuned with { Name = name },
+            Sounds = new SpeciesSounds("footstep", "roar", "bite"),
+            Plan = new DinosaurBodyPlan(),
+            Skins = [new CreaturePalette("Stand-in", grey, grey, grey, grey, SkinPattern.Plain)],
+        };
+    }
 
     public SpeciesArt? Find(string name) => _byName.GetValueOrDefault(name);
 
     /// <summary>Reads one species file; a <see cref="ContentException"/> names what is wrong.</summary>
     public static SpeciesArt Parse(byte[] utf8, string fileName)
     {
-        var art = ContentJson.Parse<SpeciesArt>(utf8, fileName, CheckNames);
+        var art = ContentJson.Parse<SpeciesArt>(utf8, fileName, (a, check) => CheckNames(a, check, fileName));
         // The tuning is the kit's record; its name is the species'.
         return art with { Species = art.Species with { Name = art.Name } };
     }
 
-    private static void CheckNames(SpeciesArt art, ContentValidator check)
+    private static void CheckNames(SpeciesArt art, ContentValidator check, string fileName)
     {
         check.Require(CreatureControllerTypes.Find(art.Controller) is not null, "controller",
             $"no creature controller called '{art.Controller}' (there are {string.Join(", ", CreatureControllerTypes.Names.Order())})");
@@ -60,5 +84,8 @@ public sealed class SpeciesCatalog
             foreach (var (field, bone) in art.Features[i].Bones())
                 check.Require(skeleton.Contains(bone), $"features[{i}].{field}", $"no bone '{bone}' in this body plan");
         }
+        // Checked last, so a broken field is reported before a misnamed file.
+        var stem = Path.GetFileNameWithoutExtension(fileName);
+        check.Require(string.Equals(art.Name, stem, StringComparison.OrdinalIgnoreCase), "name", $"'{art.Name}' belongs in {art.Name.ToLowerInvariant()}.json");
     }
 }

@@ -34,9 +34,11 @@ public static class ContentLibrary
 
     /// <summary>
     /// Reads every *.json file in <paramref name="folder"/> (relative to the content root), in name order, with
-    /// <paramref name="read"/>; files that fail are reported and skipped.
+    /// <paramref name="read"/>; files that fail are reported and replaced by what <paramref name="standIn"/> makes
+    /// of their name, or skipped when it makes nothing.
     /// </summary>
-    public static IReadOnlyList<T> ReadFolder<T>(string folder, Func<byte[], string, T> read, string? root = null)
+    public static IReadOnlyList<T> ReadFolder<T>(string folder, Func<byte[], string, T> read, string? root = null, Func<string, T?>? standIn = null)
+        where T : class
     {
         var dir = Path.Combine(root ?? Root, folder);
         var items = new List<T>();
@@ -61,10 +63,12 @@ public static class ContentLibrary
             catch (ContentException e)
             {
                 Report(e);
+                if (standIn?.Invoke(file) is T item) items.Add(item);
             }
             catch (IOException e)
             {
                 Report(new ContentException("content/" + name, null, null, $"cannot be read: {e.Message}", e));
+                if (standIn?.Invoke(file) is T item) items.Add(item);
             }
         }
         return items;

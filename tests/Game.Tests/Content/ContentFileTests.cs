@@ -1,6 +1,8 @@
 using Dinostride.Content;
 using Dinostride.Content.Creatures;
 using Dinostride.Platform.Assets;
+using Dinostride.Platform.Core;
+using Dinostride.Platform.Hosting;
 using Dinostride.Platform.Rendering;
 
 namespace Dinostride.Game.Tests.Content;
@@ -32,6 +34,7 @@ public sealed class ContentFileTests
         { "unknown controller", "\"TyrannosaurController\"", "\"TrexController\"", "controller", "\"controller\"" },
         { "unknown feature kind", "\"kind\": \"cone\"", "\"kind\": \"spike\"", "features[0]", "" },
         { "unknown bone", "\"bone\": \"head\"", "\"bone\": \"skull\"", "features[0].bone", "\"bone\"" },
+        { "file named for another species", "\"name\": \"Tyrannosaur\"", "\"name\": \"Spinosaur\"", "name", "\"name\"" },
         { "unknown sound", "\"roar\": \"roar\"", "\"roar\": \"bellow\"", "sounds.roar", "\"roar\"" },
         { "unknown skin pattern", "\"pattern\": \"stripes\"", "\"pattern\": \"zigzag\"", "skins[0].pattern", "\"zigzag\"" },
         { "colour out of range", "\"base\": [0.42, 0.34, 0.22]", "\"base\": [4.2, 0.34, 0.22]", "skins[0].base", "\"base\"" },
@@ -46,12 +49,12 @@ public sealed class ContentFileTests
         var good = Tyrannosaur;
         Assert.Contains(find, good);
         var text = good.Replace(find, replace);
-        var e = Assert.Throws<ContentException>(() => SpeciesCatalog.Parse(System.Text.Encoding.UTF8.GetBytes(text), "content/species/broken.json"));
+        var e = Assert.Throws<ContentException>(() => SpeciesCatalog.Parse(System.Text.Encoding.UTF8.GetBytes(text), "content/species/tyrannosaur.json"));
 
-        Assert.Equal("content/species/broken.json", e.File);
+        Assert.Equal("content/species/tyrannosaur.json", e.File);
         Assert.Equal(field, e.Field);
         Assert.NotNull(e.Line);
-        Assert.StartsWith($"content/species/broken.json:{e.Line}: field '{field}'", e.Message);
+        Assert.StartsWith($"content/species/tyrannosaur.json:{e.Line}: field '{field}'", e.Message);
         var lines = text.Split('\n');
         Assert.InRange(e.Line!.Value, 1, lines.Length);
         if (onLine.Length > 0) Assert.True(lines[e.Line.Value - 1].Contains(onLine, StringComparison.Ordinal), $"{fault}: {e.Message} points at '{lines[e.Line.Value - 1].Trim()}'");
@@ -65,14 +68,24 @@ public sealed class ContentFileTests
         {
             var species = Directory.CreateDirectory(Path.Combine(root, "species")).FullName;
             File.WriteAllText(Path.Combine(species, "tyrannosaur.json"), Tyrannosaur);
-            File.WriteAllText(Path.Combine(species, "bad.json"), Tyrannosaur.Replace("\"Tyrannosaur\"", "\"Bad\"").Replace("\"headLength\": 3", "\"headLength\": [3]"));
-            File.WriteAllText(Path.Combine(species, "cut.json"), Tyrannosaur[..200]);
+            // A broken species the kit has a controller for gets a plain stand-in; one it has not is left out.
+            File.WriteAllText(Path.Combine(species, "raptor.json"), Tyrannosaur.Replace("\"Tyrannosaur\"", "\"Raptor\"").Replace("\"headLength\": 3", "\"headLength\": [3]"));
+            File.WriteAllText(Path.Combine(species, "unicorn.json"), Tyrannosaur[..200]);
 
             var catalog = SpeciesCatalog.Load(root);
 
-            Assert.Equal(["Tyrannosaur"], catalog.All.Select(a => a.Name));
-            Assert.Contains(ContentLibrary.Problems, p => p.File == "content/species/bad.json" && p.Field == "plan.headLength" && p.Line is > 1);
-            Assert.Contains(ContentLibrary.Problems, p => p.File == "content/species/cut.json" && p.Line is not null);
+            Assert.Equal(["Raptor", "Tyrannosaur"], catalog.All.Select(a => a.Name));
+            Assert.Equal("Stand-in", catalog.Find("Raptor")!.Skins[0].Name);
+            Assert.InRange(catalog.Find("Raptor")!.BuildModel().Skin.TriangleCount, 300, 2500);
+            Assert.Contains(ContentLibrary.Problems, p => p.File == "content/species/raptor.json" && p.Field == "plan.headLength" && p.Line is > 1);
+            Assert.Contains(ContentLibrary.Problems, p => p.File == "content/species/unicorn.json" && p.Line is not null);
+
+            // The stand-in walks like any other creature.
+            using var engine = new Engine(new EngineOptions { Log = new Log() });
+            var host = new HeadlessHost(engine);
+            var creature = CreatureFactory.Create(engine, catalog.Find("Raptor")!, System.Numerics.Vector3.Zero, 0f);
+            host.RunFrames(30);
+            Assert.Equal("Raptor", creature.Species.Name);
         }
         finally
         {
