@@ -7,7 +7,8 @@ namespace Dinostride.Content.Creatures;
 
 /// <summary>
 /// The species files under content/species, read and checked once: every name a file uses (controller, sounds,
-/// bones) must exist, or the file is left out with a content error naming its file, line and field.
+/// bones) must exist, or the file is left out (a plain stand-in takes its place where it can) with a content error
+/// naming its file, line and field.
 /// </summary>
 public sealed class SpeciesCatalog
 {
