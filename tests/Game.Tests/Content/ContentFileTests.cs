@@ -35,6 +35,7 @@ public sealed class ContentFileTests
         { "unknown feature kind", "\"kind\": \"cone\"", "\"kind\": \"spike\"", "features[0]", "" },
         { "unknown bone", "\"bone\": \"head\"", "\"bone\": \"skull\"", "features[0].bone", "\"bone\"" },
         { "file named for another species", "\"name\": \"Tyrannosaur\"", "\"name\": \"Spinosaur\"", "name", "\"name\"" },
+        { "vector too short", "\"tip\": [0.05, 0.3, -0.18]", "\"tip\": [0.05, 0.3]", "features[0].tip", "\"tip\"" },
         { "unknown sound", "\"roar\": \"roar\"", "\"roar\": \"bellow\"", "sounds.roar", "\"roar\"" },
         { "unknown skin pattern", "\"pattern\": \"stripes\"", "\"pattern\": \"zigzag\"", "skins[0].pattern", "\"zigzag\"" },
         { "colour out of range", "\"base\": [0.42, 0.34, 0.22]", "\"base\": [4.2, 0.34, 0.22]", "skins[0].base", "\"base\"" },
@@ -58,6 +59,41 @@ public sealed class ContentFileTests
         var lines = text.Split('\n');
         Assert.InRange(e.Line!.Value, 1, lines.Length);
         if (onLine.Length > 0) Assert.True(lines[e.Line.Value - 1].Contains(onLine, StringComparison.Ordinal), $"{fault}: {e.Message} points at '{lines[e.Line.Value - 1].Trim()}'");
+    }
+
+    // The other kinds of content, each broken once: folder, file, what to replace, with what, the field the
+    // message must name (none for a whole object) and a piece of the line it must point at.
+    public static TheoryData<string, string, string, string, string, string> BrokenOthers => new()
+    {
+        { "sounds", "roar.json", "\"kind\": \"roar\"", "\"kind\": \"howl\"", "", "howl" },
+        { "sounds", "music_game.json", "[45, 48, 52], [41, 45, 48]", "[45, 48, 52], [41, 45, 480]", "chords[1]", "480" },
+        { "particles", "sparks.json", "\"burst\": 30", "\"burst\": 30.5", "burst", "30.5" },
+        { "environments", "night.json", "\"stars\": 1", "\"starz\": 1", "starz", "starz" },
+        { "environments", "day.json", "\"look\": \"day\"", "\"look\": \"night\"", "look", "\"look\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenOthers))]
+    public void Broken_sounds_presets_and_palettes_are_named_by_file_line_and_field(string folder, string file, string find, string replace, string field, string onLine)
+    {
+        var good = File.ReadAllText(Path.Combine(Root, folder, file));
+        Assert.Contains(find, good);
+        var text = good.Replace(find, replace);
+        var dir = Directory.CreateTempSubdirectory("dinostride-content-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(dir, folder));
+            File.WriteAllText(Path.Combine(dir, folder, file), text);
+            var problem = Assert.Single(ContentCheck.CheckAll(dir));
+            Assert.Equal($"content/{folder}/{file}", problem.File);
+            Assert.NotNull(problem.Line);
+            Assert.Equal(field.Length > 0 ? field : null, problem.Field);
+            Assert.Contains(onLine, text.Split('\n')[problem.Line!.Value - 1]);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]
