@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dinostride.Content.Audio;
 using Dinostride.Platform.Animation;
 using Dinostride.Platform.Audio;
@@ -18,7 +19,8 @@ public static class CreatureFactory
 {
     public const string CreatureTag = "Creature";
 
-    private static readonly Dictionary<(string, int), CreatureModel> ModelCache = new();
+    // By the species record itself, not its name: a stand-in and the real species may share a name.
+    private static readonly ConditionalWeakTable<SpeciesArt, Dictionary<int, CreatureModel>> ModelCache = new();
     private static readonly Lock CacheLock = new();
 
     /// <summary>The built model of a species and skin; built once, shared by every creature that uses it.</summary>
@@ -26,11 +28,11 @@ public static class CreatureFactory
     {
         lock (CacheLock)
         {
-            var key = (art.Species.Name, skin);
-            if (!ModelCache.TryGetValue(key, out var model))
+            var bySkin = ModelCache.GetValue(art, _ => new Dictionary<int, CreatureModel>());
+            if (!bySkin.TryGetValue(skin, out var model))
             {
                 model = art.BuildModel(skin);
-                ModelCache[key] = model;
+                bySkin[skin] = model;
             }
             return model;
         }
@@ -43,6 +45,9 @@ public static class CreatureFactory
     public static CreatureController Create(Engine engine, SpeciesArt art, Vector3 position, float heading,
         int skin = 0, bool scriptedHost = true, HeightField? ground = null, Material? material = null)
     {
+        // A species file's controller was checked against the kit when the file was read; one made in code may not be.
+        var controllerType = CreatureControllerTypes.Find(art.Controller)
+            ?? throw new ArgumentException($"no creature controller called '{art.Controller}'", nameof(art));
         var species = art.Species;
         var model = Model(art, skin);
         var creature = engine.CreateObject(species.Name);
@@ -96,8 +101,7 @@ public static class CreatureFactory
         var feet = creature.AddComponent<AudioSource>();
         feet.playOnAwake = false;
 
-        // The species file's controller was checked against the kit when the file was read.
-        var controller = (CreatureController)creature.AddComponent(CreatureControllerTypes.Find(art.Controller)!);
+        var controller = (CreatureController)creature.AddComponent(controllerType);
         if (controller is TunedCreatureController tuned) tuned.Tuning = species;
         controller.Voice = voice;
         controller.Feet = feet;
