@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Dinostride.Content.Audio;
 using Dinostride.Platform.Animation;
 using Dinostride.Platform.Audio;
 using Dinostride.Platform.Core;
@@ -17,24 +19,8 @@ public static class CreatureFactory
 {
     public const string CreatureTag = "Creature";
 
-    private static readonly Dictionary<string, Func<GameObject, CreatureController>> Controllers = new(StringComparer.Ordinal)
-    {
-        ["Ankylosaur"] = o => o.AddComponent<AnkylosaurController>(),
-        ["Brachiosaur"] = o => o.AddComponent<BrachiosaurController>(),
-        ["Compsognathus"] = o => o.AddComponent<CompsognathusController>(),
-        ["Dilophosaur"] = o => o.AddComponent<DilophosaurController>(),
-        ["Dimetrodon"] = o => o.AddComponent<DimetrodonController>(),
-        ["Oviraptor"] = o => o.AddComponent<OviraptorController>(),
-        ["Parasaurolophus"] = o => o.AddComponent<ParasaurolophusController>(),
-        ["Pteranodon"] = o => o.AddComponent<PteranodonController>(),
-        ["Spinosaur"] = o => o.AddComponent<SpinosaurController>(),
-        ["Stegosaur"] = o => o.AddComponent<StegosaurController>(),
-        ["Triceratops"] = o => o.AddComponent<TriceratopsController>(),
-        ["Tyrannosaur"] = o => o.AddComponent<TyrannosaurController>(),
-        ["Raptor"] = o => o.AddComponent<RaptorController>(),
-    };
-
-    private static readonly Dictionary<(string, int), CreatureModel> ModelCache = new();
+    // By the species record itself, not its name: a stand-in and the real species may share a name.
+    private static readonly ConditionalWeakTable<SpeciesArt, Dictionary<int, CreatureModel>> ModelCache = new();
     private static readonly Lock CacheLock = new();
 
     /// <summary>The built model of a species and skin; built once, shared by every creature that uses it.</summary>
@@ -42,11 +28,11 @@ public static class CreatureFactory
     {
         lock (CacheLock)
         {
-            var key = (art.Species.Name, skin);
-            if (!ModelCache.TryGetValue(key, out var model))
+            var bySkin = ModelCache.GetValue(art, _ => new Dictionary<int, CreatureModel>());
+            if (!bySkin.TryGetValue(skin, out var model))
             {
                 model = art.BuildModel(skin);
-                ModelCache[key] = model;
+                bySkin[skin] = model;
             }
             return model;
         }
@@ -59,6 +45,9 @@ public static class CreatureFactory
     public static CreatureController Create(Engine engine, SpeciesArt art, Vector3 position, float heading,
         int skin = 0, bool scriptedHost = true, HeightField? ground = null, Material? material = null)
     {
+        // A species file's controller was checked against the kit when the file was read; one made in code may not be.
+        var controllerType = CreatureControllerTypes.Find(art.Controller)
+            ?? throw new ArgumentException($"no creature controller called '{art.Controller}'", nameof(art));
         var species = art.Species;
         var model = Model(art, skin);
         var creature = engine.CreateObject(species.Name);
@@ -112,12 +101,13 @@ public static class CreatureFactory
         var feet = creature.AddComponent<AudioSource>();
         feet.playOnAwake = false;
 
-        var controller = Controllers[species.Name](creature);
+        var controller = (CreatureController)creature.AddComponent(controllerType);
+        if (controller is TunedCreatureController tuned) tuned.Tuning = species;
         controller.Voice = voice;
         controller.Feet = feet;
-        controller.FootstepClip = Sounds.Value.Footstep;
-        controller.RoarClip = Sounds.Value.Roar;
-        controller.PainClip = Sounds.Value.Pain;
+        controller.FootstepClip = GameSounds.Clip(art.Sounds.Footstep);
+        controller.RoarClip = GameSounds.Clip(art.Sounds.Roar);
+        controller.PainClip = GameSounds.Clip(art.Sounds.Pain);
         controller.Rig = rig;
         controller.Renderer = renderer;
         controller.Ground = ground;
@@ -126,10 +116,6 @@ public static class CreatureFactory
         controller.JawBone = jawObj.Transform;
         return controller;
     }
-
-    // Synthesized once, on first use, and shared by every creature.
-    private static readonly Lazy<(AudioClip Footstep, AudioClip Roar, AudioClip Pain)> Sounds =
-        new(() => (ClipSynth.Footstep(), ClipSynth.Roar(), ClipSynth.Bite()));
 
     /// <summary>One material for every dinosaur: white, lit, so vertex colours carry the skin.</summary>
     public static Material SharedMaterial { get; } = new() { Name = "creature", Color = Color.White, Lit = true };

@@ -5,19 +5,17 @@ namespace Dinostride.Content.Creatures;
 
 /// <summary>
 /// The parts that make a species recognisable at a glance: frills, horns, plates, spikes, sails, crests, armour,
-/// clubs, wings, claws and feathers, added onto a built trunk.
+/// clubs, wings, claws and feathers, added onto a built trunk. The species files pick them by kind and give the
+/// numbers; <c>m</c> is the mesh being built and <c>b</c> the body it is built on.
 /// </summary>
 public static class CreatureFeatures
 {
-    private static Vector3 HeadUp(DinosaurModelBuilder b) =>
-        Vector3.Normalize(Vector3.UnitY - b.HeadForward * Vector3.Dot(Vector3.UnitY, b.HeadForward));
-
     /// <summary>A bony fan rising behind the head (triceratops).</summary>
     public static void Frill(CreatureMeshBuilder m, DinosaurModelBuilder b, float radius, float tilt)
     {
         int head = m.Bone("head");
         var f = b.HeadForward;
-        var up = HeadUp(b);
+        var up = b.HeadUp;
         var p = b.Plan;
         var centre = m.At("head") - f * (p.HeadLength * 0.05f) + up * (p.HeadHeight * 0.25f);
         // The fan's plane leans back from vertical by `tilt` degrees.
@@ -37,9 +35,6 @@ public static class CreatureFeatures
             m.Cone(e0, e0 + (e0 - centre) * 0.14f, radius * 0.07f, head, rim, 3);
         }
     }
-
-    public static void Horn(CreatureMeshBuilder m, string bone, Vector3 at, Vector3 tip, float radius, Color? color = null) =>
-        m.Cone(at, tip, radius, m.Bone(bone), color ?? m.Palette.Claw, 5);
 
     /// <summary>Two alternating rows of upright plates along the back and tail (stegosaur).</summary>
     public static void Plates(CreatureMeshBuilder m, DinosaurModelBuilder b, int count, float maxHeight)
@@ -111,7 +106,7 @@ public static class CreatureFeatures
         int head = m.Bone("head");
         var p = b.Plan;
         var f = b.HeadForward;
-        var up = HeadUp(b);
+        var up = b.HeadUp;
         var start = m.At("head") + f * (p.HeadLength * 0.55f) + up * (p.HeadHeight * 0.35f);
         var mid = start - f * (length * 0.45f) + up * (length * 0.25f);
         var end = start - f * length + up * (length * 0.38f);
@@ -130,7 +125,7 @@ public static class CreatureFeatures
         int head = m.Bone("head");
         var p = b.Plan;
         var f = b.HeadForward;
-        var up = HeadUp(b);
+        var up = b.HeadUp;
         var h0 = m.At("head");
         foreach (float sx in new[] { -1f, 1f })
         {
@@ -147,13 +142,13 @@ public static class CreatureFeatures
     }
 
     /// <summary>A rounded crest rising over a short head (oviraptor, brachiosaur's nasal arch).</summary>
-    public static void DomeCrest(CreatureMeshBuilder m, DinosaurModelBuilder b, float height, float at, Color? color = null)
+    public static void DomeCrest(CreatureMeshBuilder m, DinosaurModelBuilder b, float height, float at)
     {
         int head = m.Bone("head");
         var p = b.Plan;
-        var up = HeadUp(b);
+        var up = b.HeadUp;
         var c = m.At("head") + b.HeadForward * (p.HeadLength * at) + up * (p.HeadHeight * 0.4f + height * 0.4f);
-        m.Blob(c, new Vector3(p.HeadWidth * 0.45f, height * 0.6f, p.HeadLength * 0.3f), head, color ?? m.Palette.Accent, 6, 4);
+        m.Blob(c, new Vector3(p.HeadWidth * 0.45f, height * 0.6f, p.HeadLength * 0.3f), head, m.Palette.Accent, 6, 4);
     }
 
     /// <summary>Bony knobs over back and flanks, and side spikes (ankylosaur).</summary>
@@ -217,7 +212,7 @@ public static class CreatureFeatures
         int head = m.Bone("head");
         var p = b.Plan;
         var f = b.HeadForward;
-        var up = HeadUp(b);
+        var up = b.HeadUp;
         var h0 = m.At("head");
         var front = h0 + f * (p.HeadLength * 0.25f) + up * (p.HeadHeight * 0.4f);
         var back = h0 - f * length + up * (length * 0.35f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dinostride.Content.Creatures.Features;
 using Dinostride.Platform.Core;
 
 namespace Dinostride.Content.Creatures;
@@ -19,6 +20,17 @@ public sealed record CreaturePalette(
     public Color Eye { get; init; } = new(0.95f, 0.75f, 0.1f);
     public Color Claw { get; init; } = new(0.92f, 0.88f, 0.78f);
     public Color Mouth { get; init; } = new(0.55f, 0.18f, 0.2f);
+
+    public Color Of(PaletteColour part) => part switch
+    {
+        PaletteColour.Base => Base,
+        PaletteColour.Belly => Belly,
+        PaletteColour.Marking => Marking,
+        PaletteColour.Accent => Accent,
+        PaletteColour.Eye => Eye,
+        PaletteColour.Mouth => Mouth,
+        _ => Claw,
+    };
 
     /// <summary>Skin colour at a model-space point whose surface faces <paramref name="outward"/>.</summary>
     public Color Skin(Vector3 p, Vector3 outward)

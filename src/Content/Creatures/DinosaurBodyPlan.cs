@@ -1,10 +1,12 @@
+using Dinostride.Platform.Assets;
+
 namespace Dinostride.Content.Creatures;
 
 /// <summary>
 /// The proportions a dinosaur model is built from, in metres and degrees. Silhouette first: hip and shoulder
 /// heights, trunk, neck, head and tail decide what a player recognises at a glance.
 /// </summary>
-public sealed record DinosaurBodyPlan
+public sealed record DinosaurBodyPlan : IValidatedContent
 {
     public bool Quadruped { get; init; }
     public float HipHeight { get; init; } = 1f;
@@ -59,4 +61,19 @@ public sealed record DinosaurBodyPlan
     public float ToothSize { get; init; } = 1f;
     public bool Beak { get; init; }
     public bool Clawed { get; init; } = true;
+
+    public void Validate(ContentValidator check)
+    {
+        foreach (var (value, field) in new[]
+        {
+            (HipHeight, "hipHeight"), (ShoulderHeight, "shoulderHeight"), (BodyLength, "bodyLength"), (BodyWidth, "bodyWidth"),
+            (BodyDepth, "bodyDepth"), (NeckLength, "neckLength"), (HeadLength, "headLength"), (HeadHeight, "headHeight"),
+            (HeadWidth, "headWidth"), (TailLength, "tailLength"), (TailRadius, "tailRadius"),
+        })
+            check.Require(value > 0f, field, $"must be above 0, not {value}");
+        check.Range(NeckBones, 1, 12, "neckBones");
+        check.Range(TailBones, 1, 12, "tailBones");
+        check.Range(ToothCount, 0, 20, "toothCount");
+        check.Require(WingSpan >= 0f, "wingSpan", "must not be negative");
+    }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Dinostride.Content.Creatures.Features;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Kits.Creatures;
 
@@ -24,6 +25,28 @@ public sealed class DinosaurModelBuilder
 
     public DinosaurBodyPlan Plan => _plan;
 
+    /// <summary>The skeleton a body plan gets, without its skin: what a species file's bone names are checked against.</summary>
+    public static Skeleton SkeletonOf(DinosaurBodyPlan plan)
+    {
+        var builder = new DinosaurModelBuilder(plan);
+        builder.BuildSkeleton();
+        return builder._skeleton;
+    }
+
+    /// <summary>
+    /// A [side, up, forward] offset measured along <paramref name="frame"/>: the model's axes, or the head's (forward
+    /// the way it points, up square to that or straight up).
+    /// </summary>
+    public Vector3 Along(FeatureFrame frame, Vector3 offset) => frame switch
+    {
+        FeatureFrame.Head => Vector3.UnitX * offset.X + HeadUp * offset.Y + HeadForward * offset.Z,
+        FeatureFrame.HeadLevel => Vector3.UnitX * offset.X + Vector3.UnitY * offset.Y + HeadForward * offset.Z,
+        _ => offset,
+    };
+
+    /// <summary>Up, square to <see cref="HeadForward"/>.</summary>
+    public Vector3 HeadUp => Vector3.Normalize(Vector3.UnitY - HeadForward * Vector3.Dot(Vector3.UnitY, HeadForward));
+
     public CreatureModel Build(CreaturePalette palette, Action<CreatureMeshBuilder, DinosaurModelBuilder>? features)
     {
         BuildSkeleton();
@@ -40,7 +63,7 @@ public sealed class DinosaurModelBuilder
             p.HeadLength * 0.3f, HeadForward * (p.HeadLength * 0.5f) - new Vector3(0f, p.HeadHeight * 0.15f, 0f));
     }
 
-    private static string N(string prefix, int i) => prefix + i.ToString(CultureInfo.InvariantCulture);
+    private static string Numbered(string prefix, int i) => prefix + i.ToString(CultureInfo.InvariantCulture);
 
     private void BuildSkeleton()
     {
@@ -54,16 +77,16 @@ public sealed class DinosaurModelBuilder
         {
             float t = (i + 1) / 3f;
             var at = Vector3.Lerp(root, shoulder, t) + new Vector3(0f, MathF.Sin(t * MathF.PI) * p.BodyDepth * 0.1f, 0f);
-            _skeleton.Add(N("spine", i), prev, at);
-            prev = N("spine", i);
+            _skeleton.Add(Numbered("spine", i), prev, at);
+            prev = Numbered("spine", i);
         }
 
         float na = p.NeckAngle * MathX.Deg2Rad;
         NeckForward = new Vector3(0f, MathF.Sin(na), MathF.Cos(na));
         for (int i = 0; i < p.NeckBones; i++)
         {
-            _skeleton.Add(N("neck", i), prev, shoulder + NeckForward * (p.NeckLength * i / p.NeckBones));
-            prev = N("neck", i);
+            _skeleton.Add(Numbered("neck", i), prev, shoulder + NeckForward * (p.NeckLength * i / p.NeckBones));
+            prev = Numbered("neck", i);
         }
         var headAt = shoulder + NeckForward * p.NeckLength;
         _skeleton.Add("head", prev, headAt);
@@ -78,8 +101,8 @@ public sealed class DinosaurModelBuilder
         {
             float a = (p.TailLift - p.TailCurve * i) * MathX.Deg2Rad;
             at2 += new Vector3(0f, MathF.Sin(a), -MathF.Cos(a)) * (i == 0 ? seg * 0.4f : seg);
-            _skeleton.Add(N("tail", i), prev, at2);
-            prev = N("tail", i);
+            _skeleton.Add(Numbered("tail", i), prev, at2);
+            prev = Numbered("tail", i);
         }
 
         if (p.WingSpan > 0f)
@@ -163,7 +186,7 @@ public sealed class DinosaurModelBuilder
         float[] depths = [1f, 0.98f, 0.82f];
         for (int i = 0; i < 3; i++)
         {
-            int b = m.Bone(N("spine", i));
+            int b = m.Bone(Numbered("spine", i));
             float drop = i < 2 ? p.BodyDepth * 0.12f : 0f;
             sections.Add(new LoftSection(m.Skeleton[b].RestPosition - new Vector3(0f, drop, 0f), p.BodyWidth * widths[i], p.BodyDepth * depths[i], b, 1.1f));
         }

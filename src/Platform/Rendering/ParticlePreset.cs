@@ -1,10 +1,15 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
 
 namespace Dinostride.Platform.Rendering;
 
-/// <summary>How a kind of particle is born, moves and looks. The four the game uses are ready-made.</summary>
-public sealed class ParticlePreset
+/// <summary>
+/// How a kind of particle is born, moves and looks. The presets the game uses are content, one file each under
+/// content/particles.
+/// </summary>
+public sealed class ParticlePreset : IValidatedContent
 {
     public string Name { get; init; } = "particles";
     public Color StartColor { get; init; } = Color.White;
@@ -37,56 +42,55 @@ public sealed class ParticlePreset
     /// <summary>Light adding up where particles overlap (sparks), instead of covering what is behind.</summary>
     public bool Additive { get; init; }
 
-    public static ParticlePreset Dust { get; } = new()
+    public void Validate(ContentValidator check)
     {
-        Name = "dust",
-        StartColor = new Color(0.72f, 0.63f, 0.48f, 0.55f),
-        EndColor = new Color(0.75f, 0.68f, 0.55f, 0f),
-        StartSize = 0.5f, EndSize = 1.8f,
-        MinLifetime = 0.9f, MaxLifetime = 1.6f,
-        MinSpeed = 0.6f, MaxSpeed = 1.8f,
-        Direction = Vector3.UnitY, Spread = 0.85f, EmitRadius = 0.5f,
-        Gravity = new Vector3(0f, -0.3f, 0f), Drag = 1.6f,
-        Burst = 18,
-    };
+        check.NotEmpty(Name, "name");
+        check.Require(MinLifetime > 0f && MaxLifetime >= MinLifetime, "maxLifetime", "lifetimes must be above 0, the longest no shorter than the shortest");
+        check.Require(MinSpeed >= 0f && MaxSpeed >= MinSpeed, "maxSpeed", "speeds must not be negative, the fastest no slower than the slowest");
+        check.Range(Spread, 0, 1, "spread");
+        check.Require(StartSize >= 0f && EndSize >= 0f, "startSize", "sizes must not be negative");
+        check.Require(EmitRadius >= 0f, "emitRadius", "must not be negative");
+        check.Require(EmitRate >= 0f && Burst >= 0, "emitRate", "emission must not be negative");
+        check.Require(EmitRate > 0f || Burst > 0, "burst", "a preset needs a burst or a rate, or it shows nothing");
+    }
 
-    public static ParticlePreset Blood { get; } = new()
-    {
-        Name = "blood",
-        StartColor = new Color(0.62f, 0.03f, 0.03f, 0.95f),
-        EndColor = new Color(0.35f, 0.01f, 0.01f, 0f),
-        StartSize = 0.16f, EndSize = 0.08f,
-        MinLifetime = 0.5f, MaxLifetime = 0.9f,
-        MinSpeed = 2.5f, MaxSpeed = 5f,
-        Direction = Vector3.UnitY, Spread = 0.7f, EmitRadius = 0.15f,
-        Gravity = new Vector3(0f, -9.8f, 0f), Drag = 0.3f,
-        Burst = 24,
-    };
+    /// <summary>Rising, spreading dust: footfalls and landings.</summary>
+    public static ParticlePreset Dust => Named("dust");
 
-    public static ParticlePreset Sparks { get; } = new()
-    {
-        Name = "sparks",
-        StartColor = new Color(1f, 0.85f, 0.35f, 1f),
-        EndColor = new Color(1f, 0.3f, 0.05f, 0f),
-        StartSize = 0.12f, EndSize = 0.04f,
-        MinLifetime = 0.25f, MaxLifetime = 0.6f,
-        MinSpeed = 4f, MaxSpeed = 8f,
-        Direction = Vector3.UnitY, Spread = 0.9f, EmitRadius = 0.05f,
-        Gravity = new Vector3(0f, -6f, 0f), Drag = 0.8f,
-        Burst = 30, Additive = true,
-    };
+    public static ParticlePreset Blood => Named("blood");
+
+    public static ParticlePreset Sparks => Named("sparks");
 
     /// <summary>Slow icy flakes drifting down, for the freeze attack.</summary>
-    public static ParticlePreset Freeze { get; } = new()
+    public static ParticlePreset Freeze => Named("freeze");
+
+    public const string Folder = "particles";
+
+    private static readonly Lazy<ConcurrentDictionary<string, ParticlePreset>> Presets = new(() => new(Load(null)));
+
+    /// <summary>
+    /// The preset in content/particles/<paramref name="name"/>.json, read once; a missing or broken file gives a
+    /// plain preset of that name (and a content error), so effects still show.
+    /// </summary>
+    public static ParticlePreset Named(string name) => Presets.Value.GetOrAdd(name, Missing);
+
+    private static ParticlePreset Missing(string name)
     {
-        Name = "freeze",
-        StartColor = new Color(0.85f, 0.95f, 1f, 0.9f),
-        EndColor = new Color(0.6f, 0.85f, 1f, 0f),
-        StartSize = 0.14f, EndSize = 0.1f,
-        MinLifetime = 2.5f, MaxLifetime = 4f,
-        MinSpeed = 0.2f, MaxSpeed = 0.6f,
-        Direction = -Vector3.UnitY, Spread = 0.6f, EmitRadius = 6f,
-        Gravity = new Vector3(0f, -0.4f, 0f), Drag = 0.4f,
-        EmitRate = 60f,
-    };
+        ContentLibrary.Report(new ContentException($"content/{Folder}/{name}.json", null, null, "no such particle preset; a plain one stands in"));
+        return new ParticlePreset { Name = name, Burst = 10 };
+    }
+
+    /// <summary>Every preset file under <paramref name="contentRoot"/> (the content next to the executable when null).</summary>
+    public static Dictionary<string, ParticlePreset> Load(string? contentRoot)
+    {
+        var all = new Dictionary<string, ParticlePreset>(StringComparer.Ordinal);
+        foreach (var preset in ContentLibrary.ReadFolder(Folder, Parse, contentRoot)) all[preset.Name] = preset;
+        return all;
+    }
+
+    /// <summary>Reads one preset file, whose name must match the file's.</summary>
+    public static ParticlePreset Parse(byte[] utf8, string fileName) =>
+        ContentJson.Parse<ParticlePreset>(utf8, fileName, (preset, check) =>
+            check.Require(preset.Name == Path.GetFileNameWithoutExtension(fileName), "name",
+                $"'{preset.Name}' does not match the file name '{Path.GetFileNameWithoutExtension(fileName)}'"));
 }

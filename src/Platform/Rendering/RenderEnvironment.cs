@@ -32,38 +32,23 @@ public sealed class RenderEnvironment : Component
 
     public RenderEnvironment() => Apply(SkyLook.Day);
 
-    /// <summary>Sets every colour and the fog to one of the two looks the game offers.</summary>
-    public void Apply(SkyLook look)
+    /// <summary>Sets every colour and the fog to one of the looks the game offers, from its palette file.</summary>
+    public void Apply(SkyLook look) => Apply(SkyPalette.For(look));
+
+    public void Apply(SkyPalette palette)
     {
-        Look = look;
-        if (look == SkyLook.Day)
-        {
-            AmbientColor = new Color(0.36f, 0.40f, 0.47f);
-            SkyTopColor = new Color(0.25f, 0.47f, 0.82f);
-            SkyHorizonColor = new Color(0.74f, 0.84f, 0.93f);
-            SkyGroundColor = new Color(0.55f, 0.60f, 0.62f);
-            SunDiscSize = 2.2f;
-            SunDiscColor = new Color(1f, 0.95f, 0.8f);
-            Stars = 0f;
-            FogColor = new Color(0.72f, 0.81f, 0.89f);
-            FogStart = 40f;
-            FogEnd = 260f;
-            FogDensity = 0.002f;
-        }
-        else
-        {
-            AmbientColor = new Color(0.16f, 0.19f, 0.30f);
-            SkyTopColor = new Color(0.02f, 0.03f, 0.09f);
-            SkyHorizonColor = new Color(0.10f, 0.14f, 0.26f);
-            SkyGroundColor = new Color(0.05f, 0.06f, 0.10f);
-            SunDiscSize = 1.6f;
-            SunDiscColor = new Color(0.85f, 0.88f, 1f);
-            Stars = 1f;
-            FogColor = new Color(0.09f, 0.12f, 0.22f);
-            FogStart = 25f;
-            FogEnd = 180f;
-            FogDensity = 0.004f;
-        }
+        Look = palette.Look;
+        AmbientColor = palette.AmbientColor;
+        SkyTopColor = palette.SkyTopColor;
+        SkyHorizonColor = palette.SkyHorizonColor;
+        SkyGroundColor = palette.SkyGroundColor;
+        SunDiscSize = palette.SunDiscSize;
+        SunDiscColor = palette.SunDiscColor;
+        Stars = palette.Stars;
+        FogColor = palette.FogColor;
+        FogStart = palette.FogStart;
+        FogEnd = palette.FogEnd;
+        FogDensity = palette.FogDensity;
     }
 
     /// <summary>How much fog covers a point <paramref name="distance"/> metres away, 0 to 1 (the shader does the same).</summary>

@@ -207,7 +207,7 @@ public sealed class SpeciesLocomotionTests
     public void Bodies_that_meet_report_the_contact_to_both_creature_components()
     {
         using var arena = new CreatureArena("Raptor", bumps: 0f);
-        var prey = CreatureFactory.Create(arena.Engine, SpeciesArt.Triceratops, new Vector3(0f, 0f, 3.2f), 90f, ground: arena.Ground);
+        var prey = CreatureFactory.Create(arena.Engine, SpeciesArt.Find("Triceratops")!, new Vector3(0f, 0f, 3.2f), 90f, ground: arena.Ground);
         var preyHost = prey.GameObject.GetComponent<ScriptedCreatureHost>()!;
         arena.Inputs.vertical = 1f;
         arena.Inputs.leftMouseButton = true;

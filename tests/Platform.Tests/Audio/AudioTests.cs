@@ -6,50 +6,14 @@ namespace Dinostride.Platform.Tests.Audio;
 
 public sealed class AudioTests
 {
-    public static TheoryData<string> ClipNames => new(ClipSynth.Names);
-
-    [Theory]
-    [MemberData(nameof(ClipNames))]
-    public void Synthesized_clip_is_audible_and_never_clips(string name)
-    {
-        var clip = ClipSynth.Create(name);
-        Assert.Equal(name, clip.name);
-        Assert.InRange(clip.length, 0.04f, 30f);
-        float peak = 0f;
-        double sum = 0;
-        foreach (float s in clip.Samples)
-        {
-            Assert.False(float.IsNaN(s));
-            peak = MathF.Max(peak, MathF.Abs(s));
-            sum += s * s;
-        }
-        Assert.InRange(peak, 0.3f, 0.95f);
-        Assert.True(Math.Sqrt(sum / clip.Samples.Length) > 0.02, $"{name} is nearly silent");
-    }
-
-    [Theory]
-    // Eight bars of four beats at 22050 Hz: 32 * 60 / 90 s and 32 * 60 / 112 s.
-    [InlineData("music_menu", 470400)]
-    [InlineData("music_game", 378000)]
-    public void Music_loop_is_a_whole_number_of_bars_and_joins_smoothly(string name, int frames)
-    {
-        var clip = ClipSynth.Create(name);
-        Assert.Equal(frames, clip.samples);
-        // The step across the loop point is no bigger than the steps inside the music.
-        float seam = MathF.Abs(clip.Samples[0] - clip.Samples[^1]);
-        float largest = 0f;
-        for (int i = 1; i < clip.Samples.Length; i++) largest = MathF.Max(largest, MathF.Abs(clip.Samples[i] - clip.Samples[i - 1]));
-        Assert.True(seam <= largest, $"seam {seam} over the largest step {largest}");
-    }
-
     [Fact]
     public void Source_plays_loops_and_one_shots_through_the_mixer()
     {
         using var engine = new Engine(new EngineOptions { Log = new Log(), Seed = 1 });
         var host = new HeadlessHost(engine);
         var src = engine.CreateObject("Sound").AddComponent<AudioSource>();
-        var click = ClipSynth.Click();
-        src.clip = ClipSynth.Coin();
+        var click = ClipSynth.Tone("click", 1400f, 0.06f);
+        src.clip = ClipSynth.Tone("coin", 990f, 0.4f);
         src.volume = 0.5f;
         src.Play();
         src.PlayOneShot(click, 2f);
@@ -89,6 +53,17 @@ public sealed class AudioTests
 
         for (int i = 0; i < 10; i++) mixer.PlayClip(clip);
         Assert.Equal(4, mixer.Voices.Count);
+    }
+
+    [Fact]
+    public void A_finished_clip_peaks_where_it_was_asked_to()
+    {
+        var clip = ClipSynth.Finish("ramp", [0.1f, -2f, 0.5f], 0.8f);
+        Assert.Equal(-0.8f, clip.Samples[1], 5);
+        Assert.Equal(0.2f, clip.Samples[2], 5);
+        Assert.Equal(ClipSynth.SampleRate, clip.frequency);
+        Assert.Equal(440f, ClipSynth.Midi(69), 3);
+        Assert.Equal(880f, ClipSynth.Midi(81), 3);
     }
 
     [Fact]

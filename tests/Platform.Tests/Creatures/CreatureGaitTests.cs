@@ -4,6 +4,19 @@ namespace Dinostride.Platform.Tests.Creatures;
 
 public sealed class CreatureGaitTests
 {
+    // The tyrannosaur's and the raptor's tuning, as their species files give it.
+    private static readonly SpeciesDefinition Tyrannosaur = new()
+    {
+        Name = "Tyrannosaur", Regime = SpeciesDefinition.Carnivorous,
+        WalkSpeed = 2.2f, TrotSpeed = 4.6f, RunSpeed = 8f, TurnSpeed = 60f, StrideLength = 2f,
+    };
+
+    private static readonly SpeciesDefinition Raptor = new()
+    {
+        Name = "Raptor", Regime = SpeciesDefinition.Carnivorous, CanJump = true,
+        WalkSpeed = 1.8f, TrotSpeed = 4.5f, RunSpeed = 9f, TurnSpeed = 180f, StrideLength = 2.4f,
+    };
+
     [Theory]
     [InlineData(2f)]
     [InlineData(4.5f)]
@@ -11,7 +24,7 @@ public sealed class CreatureGaitTests
     public void A_foot_in_stance_stays_put_on_the_ground_while_the_body_moves(float speed)
     {
         var gait = new CreatureGait();
-        var species = CreatureSpecies.Tyrannosaur;
+        var species = Tyrannosaur;
         const float dt = 1f / 60f, hip = 3f;
         for (int i = 0; i < 120; i++) gait.Advance(speed * dt, speed, species, hip, dt);
 
@@ -46,7 +59,7 @@ public sealed class CreatureGaitTests
     {
         var walk = new CreatureGait();
         var run = new CreatureGait();
-        var s = CreatureSpecies.Raptor;
+        var s = Raptor;
         walk.Advance(0.01f, s.WalkSpeed, s, 1f, 0.01f);
         run.Advance(0.01f, s.RunSpeed, s, 1f, 0.01f);
         Assert.True(run.CycleLength > walk.CycleLength * 1.5f);
@@ -57,7 +70,7 @@ public sealed class CreatureGaitTests
     public void Stopping_settles_the_feet()
     {
         var gait = new CreatureGait();
-        var s = CreatureSpecies.Raptor;
+        var s = Raptor;
         for (int i = 0; i < 60; i++) gait.Advance(0.03f, 1.8f, s, 1f, 1f / 60f);
         Assert.True(gait.Amplitude > 0.9f);
         for (int i = 0; i < 120; i++) gait.Advance(0f, 0f, s, 1f, 1f / 60f);

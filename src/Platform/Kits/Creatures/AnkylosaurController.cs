@@ -1,7 +1,4 @@
 namespace Dinostride.Platform.Kits.Creatures;
 
-/// <summary>Locomotion controller of the ankylosaur.</summary>
-public sealed class AnkylosaurController : CreatureController
-{
-    public override SpeciesDefinition Species => CreatureSpecies.Ankylosaur;
-}
+/// <summary>Locomotion controller of the ankylosaur; its tuning is in the species file.</summary>
+public sealed class AnkylosaurController : TunedCreatureController;

@@ -1,7 +1,4 @@
 namespace Dinostride.Platform.Kits.Creatures;
 
-/// <summary>Locomotion controller of the brachiosaur.</summary>
-public sealed class BrachiosaurController : CreatureController
-{
-    public override SpeciesDefinition Species => CreatureSpecies.Brachiosaur;
-}
+/// <summary>Locomotion controller of the brachiosaur; its tuning is in the species file.</summary>
+public sealed class BrachiosaurController : TunedCreatureController;

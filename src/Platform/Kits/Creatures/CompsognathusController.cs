@@ -1,7 +1,4 @@
 namespace Dinostride.Platform.Kits.Creatures;
 
-/// <summary>Locomotion controller of the compsognathus.</summary>
-public sealed class CompsognathusController : CreatureController
-{
-    public override SpeciesDefinition Species => CreatureSpecies.Compsognathus;
-}
+/// <summary>Locomotion controller of the compsognathus; its tuning is in the species file.</summary>
+public sealed class CompsognathusController : TunedCreatureController;

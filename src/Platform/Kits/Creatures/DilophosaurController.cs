@@ -1,7 +1,4 @@
 namespace Dinostride.Platform.Kits.Creatures;
 
-/// <summary>Locomotion controller of the dilophosaur.</summary>
-public sealed class DilophosaurController : CreatureController
-{
-    public override SpeciesDefinition Species => CreatureSpecies.Dilophosaur;
-}
+/// <summary>Locomotion controller of the dilophosaur; its tuning is in the species file.</summary>
+public sealed class DilophosaurController : TunedCreatureController;

@@ -1,7 +1,4 @@
 namespace Dinostride.Platform.Kits.Creatures;
 
-/// <summary>Locomotion controller of the dimetrodon.</summary>
-public sealed class DimetrodonController : CreatureController
-{
-    public override SpeciesDefinition Species => CreatureSpecies.Dimetrodon;
-}
+/// <summary>Locomotion controller of the dimetrodon; its tuning is in the species file.</summary>
+public sealed class DimetrodonController : TunedCreatureController;

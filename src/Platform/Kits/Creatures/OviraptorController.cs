@@ -1,7 +1,4 @@
 namespace Dinostride.Platform.Kits.Creatures;
 
-/// <summary>Locomotion controller of the oviraptor.</summary>
-public sealed class OviraptorController : CreatureController
-{
-    public override SpeciesDefinition Species => CreatureSpecies.Oviraptor;
-}
+/// <summary>Locomotion controller of the oviraptor; its tuning is in the species file.</summary>
+public sealed class OviraptorController : TunedCreatureController;

@@ -1,7 +1,4 @@
 namespace Dinostride.Platform.Kits.Creatures;
 
-/// <summary>Locomotion controller of the parasaurolophus.</summary>
-public sealed class ParasaurolophusController : CreatureController
-{
-    public override SpeciesDefinition Species => CreatureSpecies.Parasaurolophus;
-}
+/// <summary>Locomotion controller of the parasaurolophus; its tuning is in the species file.</summary>
+public sealed class ParasaurolophusController : TunedCreatureController;

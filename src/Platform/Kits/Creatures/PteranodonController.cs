@@ -1,7 +1,4 @@
 namespace Dinostride.Platform.Kits.Creatures;
 
-/// <summary>Locomotion controller of the pteranodon.</summary>
-public sealed class PteranodonController : CreatureController
-{
-    public override SpeciesDefinition Species => CreatureSpecies.Pteranodon;
-}
+/// <summary>Locomotion controller of the pteranodon; its tuning is in the species file.</summary>
+public sealed class PteranodonController : TunedCreatureController;

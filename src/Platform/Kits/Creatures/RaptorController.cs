@@ -1,7 +1,4 @@
 namespace Dinostride.Platform.Kits.Creatures;
 
-/// <summary>Locomotion controller of the raptor.</summary>
-public sealed class RaptorController : CreatureController
-{
-    public override SpeciesDefinition Species => CreatureSpecies.Raptor;
-}
+/// <summary>Locomotion controller of the raptor; its tuning is in the species file.</summary>
+public sealed class RaptorController : TunedCreatureController;

@@ -1,12 +1,22 @@
+using System.Text.Json.Serialization;
+
 namespace Dinostride.Platform.Kits.Creatures;
 
 /// <summary>
 /// How one species moves and what it can do: the locomotion tuning its controller reads. Sizes are in metres,
-/// speeds in metres per second, angles in degrees. The look of the species is content, built from the same name.
+/// speeds in metres per second, angles in degrees. Read from the "locomotion" part of a species file, whose
+/// name it takes.
 /// </summary>
 public sealed record SpeciesDefinition
 {
-    public required string Name { get; init; }
+    public const string Carnivorous = "Carnivorous";
+    public const string Herbivorous = "Herbivorous";
+
+    /// <summary>What a controller moves with before it is given its species: plain, slow, harmless.</summary>
+    public static SpeciesDefinition Untuned { get; } = new() { Name = "Untuned", Regime = Herbivorous };
+
+    [JsonIgnore]
+    public string Name { get; init; } = "";
 
     /// <summary>Diet; "Carnivorous" for meat eaters, the tag of the model object.</summary>
     public required string Regime { get; init; }

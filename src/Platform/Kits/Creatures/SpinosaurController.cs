@@ -1,7 +1,4 @@
 namespace Dinostride.Platform.Kits.Creatures;
 
-/// <summary>Locomotion controller of the spinosaur.</summary>
-public sealed class SpinosaurController : CreatureController
-{
-    public override SpeciesDefinition Species => CreatureSpecies.Spinosaur;
-}
+/// <summary>Locomotion controller of the spinosaur; its tuning is in the species file.</summary>
+public sealed class SpinosaurController : TunedCreatureController;

@@ -1,7 +1,4 @@
 namespace Dinostride.Platform.Kits.Creatures;
 
-/// <summary>Locomotion controller of the stegosaur.</summary>
-public sealed class StegosaurController : CreatureController
-{
-    public override SpeciesDefinition Species => CreatureSpecies.Stegosaur;
-}
+/// <summary>Locomotion controller of the stegosaur; its tuning is in the species file.</summary>
+public sealed class StegosaurController : TunedCreatureController;

@@ -1,7 +1,4 @@
 namespace Dinostride.Platform.Kits.Creatures;
 
-/// <summary>Locomotion controller of the triceratops.</summary>
-public sealed class TriceratopsController : CreatureController
-{
-    public override SpeciesDefinition Species => CreatureSpecies.Triceratops;
-}
+/// <summary>Locomotion controller of the triceratops; its tuning is in the species file.</summary>
+public sealed class TriceratopsController : TunedCreatureController;

@@ -1,7 +1,4 @@
 namespace Dinostride.Platform.Kits.Creatures;
 
-/// <summary>Locomotion controller of the tyrannosaur.</summary>
-public sealed class TyrannosaurController : CreatureController
-{
-    public override SpeciesDefinition Species => CreatureSpecies.Tyrannosaur;
-}
+/// <summary>Locomotion controller of the tyrannosaur; its tuning is in the species file.</summary>
+public sealed class TyrannosaurController : TunedCreatureController;

@@ -1,16 +1,17 @@
+using Dinostride.Content.Creatures;
 using Dinostride.Platform.Kits.Creatures;
 
-namespace Dinostride.Platform.Tests.Creatures;
+namespace Dinostride.Game.Tests.Creatures;
 
 public sealed class CreatureParameterOrderTests
 {
-    public static TheoryData<string> Species => new(CreatureSpecies.All.Select(s => s.Name));
+    public static TheoryData<string> Species => new(SpeciesArt.All.Select(a => a.Name));
 
     [Theory]
     [MemberData(nameof(Species))]
     public void Parameters_come_in_the_order_the_creature_component_reads_abilities_from(string name)
     {
-        var s = CreatureSpecies.Find(name)!;
+        var s = SpeciesArt.Find(name)!.Species;
         var names = CreatureAnimatorControllers.Build(s).Parameters.Select(p => p.Name).ToList();
 
         Assert.Equal(s.ParameterNames, names);
@@ -28,15 +29,15 @@ public sealed class CreatureParameterOrderTests
     [Fact]
     public void The_roster_has_one_flier_and_the_small_quick_jumpers()
     {
-        Assert.Equal(["Pteranodon"], CreatureSpecies.All.Where(s => s.CanFly).Select(s => s.Name));
-        Assert.Equal(["Compsognathus", "Oviraptor", "Raptor"], CreatureSpecies.All.Where(s => s.CanJump).Select(s => s.Name));
-        Assert.Equal(13, CreatureSpecies.All.Select(s => s.Name).Distinct().Count());
+        Assert.Equal(["Pteranodon"], SpeciesArt.All.Select(a => a.Species).Where(s => s.CanFly).Select(s => s.Name));
+        Assert.Equal(["Compsognathus", "Oviraptor", "Raptor"], SpeciesArt.All.Select(a => a.Species).Where(s => s.CanJump).Select(s => s.Name));
+        Assert.Equal(13, SpeciesArt.All.Select(a => a.Species.Name).Distinct().Count());
     }
 
     [Fact]
     public void A_flier_that_cannot_attack_still_reads_as_a_flier()
     {
-        var s = CreatureSpecies.Pteranodon with { CanAttack = false };
+        var s = SpeciesArt.Find("Pteranodon")!.Species with { CanAttack = false };
         Assert.Equal("Pitch", s.ParameterNames[1]);
         Assert.NotEqual("Attack", s.ParameterNames[0]);
     }

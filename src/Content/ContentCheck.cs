@@ -1,0 +1,50 @@
+using Dinostride.Content.Audio;
+using Dinostride.Content.Creatures;
+using Dinostride.Platform.Assets;
+using Dinostride.Platform.Rendering;
+
+namespace Dinostride.Content;
+
+/// <summary>
+/// Reads every file under a content folder with the reader its folder calls for, and lists what is wrong with
+/// each, by file, line and field: the lint run over content before it ships.
+/// </summary>
+public static class ContentCheck
+{
+    private static readonly Dictionary<string, Func<byte[], string, object>> Readers = new(StringComparer.Ordinal)
+    {
+        [SpeciesCatalog.Folder] = SpeciesCatalog.Parse,
+        [GameSounds.Folder] = GameSounds.Parse,
+        [ParticlePreset.Folder] = ParticlePreset.Parse,
+        [SkyPalette.Folder] = SkyPalette.Parse,
+    };
+
+    public static IReadOnlyCollection<string> Folders => Readers.Keys;
+
+    /// <summary>Every problem in the content under <paramref name="root"/>; empty when all of it reads.</summary>
+    public static IReadOnlyList<ContentException> CheckAll(string root)
+    {
+        var problems = new List<ContentException>();
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            var relative = Path.GetRelativePath(root, file).Replace('\\', '/');
+            var name = "content/" + relative;
+            if (relative == "README.md") continue;
+            int slash = relative.IndexOf('/');
+            if (slash < 0 || !Readers.TryGetValue(relative[..slash], out var read) || Path.GetExtension(file) != ".json")
+            {
+                problems.Add(new ContentException(name, null, null, $"is not a content file: content is JSON in one of {string.Join(", ", Readers.Keys)}"));
+                continue;
+            }
+            try
+            {
+                read(File.ReadAllBytes(file), name);
+            }
+            catch (ContentException e)
+            {
+                problems.Add(e);
+            }
+        }
+        return problems;
+    }
+}
