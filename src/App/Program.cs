@@ -3,6 +3,7 @@ using Dinostride.App;
 using Dinostride.App.Options;
 using Dinostride.Backends.Raylib;
 using Dinostride.Content;
+using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Hosting;
 
@@ -52,6 +53,8 @@ void QuitGently(PosixSignalContext context)
     context.Cancel = true;
     engine.Application.Quit();
 }
+// Content is read on first use, while scenes build; its problems belong in this run's log file too.
+ContentLibrary.ReportTo = session.Log;
 GameScenes.Register(engine);
 engine.Scenes.LoadNow(scene);
 

@@ -12,6 +12,14 @@ public static class ContentLibrary
     private static readonly Lock Gate = new();
     private static readonly List<ContentException> ProblemList = new();
     private static readonly Log StderrLog = new(new StderrLogSink());
+    private static Log? _reportTo;
+
+    /// <summary>Where problems are written: the app's log once it is open (so they reach the log file too), stderr before.</summary>
+    public static Log? ReportTo
+    {
+        get => Volatile.Read(ref _reportTo);
+        set => Volatile.Write(ref _reportTo, value);
+    }
 
     /// <summary>The content folder the build copies next to the executable.</summary>
     public static string Root { get; } = Path.Combine(AppContext.BaseDirectory, "content");
@@ -29,7 +37,7 @@ public static class ContentLibrary
     public static void Report(ContentException problem)
     {
         lock (Gate) ProblemList.Add(problem);
-        StderrLog.ContentError(problem.Message);
+        (ReportTo ?? StderrLog).ContentError(problem.Message);
     }
 
     /// <summary>
