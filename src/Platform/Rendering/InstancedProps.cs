@@ -7,8 +7,12 @@ namespace Dinostride.Platform.Rendering;
 /// Many copies of one mesh with one material (trees, rocks, grass tufts), drawn in a single instanced call.
 /// Transforms are world matrices in the row-vector convention (scale · rotation · translation).
 /// </summary>
-public sealed class InstancedProps : Component
+public sealed class InstancedProps : RenderComponent
 {
+    private protected override void Join(RenderWorld world) => world.Props.Add(this);
+
+    private protected override void Leave(RenderWorld world) => world.Props.Remove(this);
+
     public Mesh? Mesh { get; set; }
     public Material? Material { get; set; }
     public List<Matrix4x4> Transforms { get; } = new();

@@ -4,8 +4,12 @@ using Dinostride.Platform.Physics;
 namespace Dinostride.Platform.Rendering;
 
 /// <summary>The drawn ground: chunks built from the same height field the physics walks on.</summary>
-public sealed class Terrain : Component
+public sealed class Terrain : RenderComponent
 {
+    private protected override void Join(RenderWorld world) => world.Terrains.Add(this);
+
+    private protected override void Leave(RenderWorld world) => world.Terrains.Remove(this);
+
     public HeightField? Field { get; private set; }
     public IReadOnlyList<TerrainChunk> Chunks { get; private set; } = [];
     public Material Material { get; set; } = new() { Name = "terrain" };
