@@ -13,15 +13,14 @@ namespace Dinostride.Backends.Raylib;
 /// </summary>
 internal static class BillboardOverlay
 {
-    public static int Draw(Engine engine, FrameView view, int screenWidth, int screenHeight, float fogEnd, FontCache fonts)
+    public static int Draw(ReadOnlySpan<Billboard> billboards, FrameView view, int screenWidth, int screenHeight, float fogEnd, FontCache fonts)
     {
         float sx = screenWidth / (float)Math.Max(1, view.Width), sy = screenHeight / (float)Math.Max(1, view.Height);
         // Pixels per metre at one metre's distance.
         float pxPerMetre = screenHeight * 0.5f / MathF.Max(view.TanHalfFovY, 1e-3f);
         int drawn = 0;
-        foreach (var b in engine.FindObjectsOfType<Billboard>())
+        foreach (var b in billboards)
         {
-            if (!b.IsActiveAndEnabled) continue;
             var p = view.ToScreen(b.WorldPosition);
             if (p is not { } s || s.Z > fogEnd) continue;
             float x = s.X * sx, y = s.Y * sy;

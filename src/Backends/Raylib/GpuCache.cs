@@ -18,6 +18,8 @@ internal sealed class GpuCache : IDisposable
     private readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, Raylib_cs.RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Mesh> _reportedTooLarge = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _staleMeshes = new();
+    private readonly List<Texture> _staleTextures = new();
     private readonly Log _log;
     private int _frame;
 
@@ -30,18 +32,23 @@ internal sealed class GpuCache : IDisposable
     {
         _frame++;
         if (_frame % 120 != 0) return;
-        foreach (var (mesh, gpu) in _meshes.ToArray())
+        // Stale entries are gathered into reused lists first: a dictionary cannot lose entries while it is walked.
+        foreach (var (mesh, gpu) in _meshes)
+            if (_frame - gpu.LastUsedFrame >= EvictAfterFrames) _staleMeshes.Add(mesh);
+        foreach (var mesh in _staleMeshes)
         {
-            if (_frame - gpu.LastUsedFrame < EvictAfterFrames) continue;
-            Rl.UnloadMesh(gpu.Mesh);
+            Rl.UnloadMesh(_meshes[mesh].Mesh);
             _meshes.Remove(mesh);
         }
-        foreach (var (tex, gpu) in _textures.ToArray())
+        _staleMeshes.Clear();
+        foreach (var (tex, gpu) in _textures)
+            if (_frame - gpu.LastUsedFrame >= EvictAfterFrames) _staleTextures.Add(tex);
+        foreach (var tex in _staleTextures)
         {
-            if (_frame - gpu.LastUsedFrame < EvictAfterFrames) continue;
-            Rl.UnloadTexture(gpu.Texture);
+            Rl.UnloadTexture(_textures[tex].Texture);
             _textures.Remove(tex);
         }
+        _staleTextures.Clear();
     }
 
     /// <summary>The GPU copy of <paramref name="mesh"/>, or null when it cannot be drawn (empty, too many vertices).</summary>

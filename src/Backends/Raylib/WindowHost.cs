@@ -21,6 +21,7 @@ public sealed class WindowHost
     private readonly Engine _engine;
     private readonly WindowOptions _options;
     private bool _reportedNoCamera;
+    private readonly List<Camera> _cameras = new();
 
     public DrawStats Stats { get; private set; } = new();
 
@@ -133,23 +134,8 @@ public sealed class WindowHost
     {
         int sw = Rl.GetScreenWidth(), sh = Rl.GetScreenHeight();
         drawer.Stats.Reset();
-        var cameras = _engine.FindObjectsOfType<Camera>();
-        Array.Sort(cameras, (a, b) => a.Depth.CompareTo(b.Depth));
-        Camera? main = null;
-        foreach (var cam in cameras)
-        {
-            if (!cam.IsActiveAndEnabled) continue;
-            if (cam.TargetTexture is { } target)
-            {
-                Rl.BeginTextureMode(drawer.TargetFor(target));
-                drawer.Draw(_engine, cam, target.Width, target.Height);
-                Rl.EndTextureMode();
-            }
-            else
-            {
-                main = cam;
-            }
-        }
+        var world = _engine.Rendering;
+        var main = DrawTargetCameras(world, drawer);
         if (main is null)
         {
             if (!_reportedNoCamera) _engine.Log.Warning("the scene has no camera; nothing to draw", "window");
@@ -164,17 +150,38 @@ public sealed class WindowHost
         if (rw == sw && rh == sh && pass.IsNeutral)
         {
             // Nothing to do after the scene: draw it straight to the screen and save a full-screen copy.
-            drawer.Draw(_engine, main, sw, sh);
+            drawer.Draw(world, main, sw, sh);
         }
         else
         {
             post.BeginScene(rw, rh);
-            drawer.Draw(_engine, main, rw, rh);
+            drawer.Draw(world, main, rw, rh);
             PostProcessor.EndScene();
             post.Present(pass, sw, sh);
         }
-        var env = _engine.FindObjectOfType<RenderEnvironment>();
-        drawer.Stats.Billboards = BillboardOverlay.Draw(_engine, drawer.View, sw, sh, env?.FogEnd ?? main.FarClip, fonts);
+        float fogEnd = world.Environment?.FogEnd ?? main.FarClip;
+        drawer.Stats.Billboards = BillboardOverlay.Draw(world.Billboards.Items, drawer.View, sw, sh, fogEnd, fonts);
+    }
+
+    /// <summary>Draws every camera with a target image, in depth order; returns the last one without, which the screen shows.</summary>
+    private Camera? DrawTargetCameras(RenderWorld world, SceneDrawer drawer)
+    {
+        world.CamerasByDepth(_cameras);
+        Camera? main = null;
+        foreach (var cam in _cameras)
+        {
+            if (cam.TargetTexture is { } target)
+            {
+                Rl.BeginTextureMode(drawer.TargetFor(target));
+                drawer.Draw(world, cam, target.Width, target.Height);
+                Rl.EndTextureMode();
+            }
+            else
+            {
+                main = cam;
+            }
+        }
+        return main;
     }
 
     private static void ToggleFullscreen()

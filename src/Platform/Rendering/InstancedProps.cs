@@ -20,6 +20,11 @@ public sealed class InstancedProps : RenderComponent
     /// <summary>Copies farther than this from the eye are not drawn (grass needs less than trees).</summary>
     public float DrawDistance { get; set; } = 400f;
 
+    /// <summary>A cheaper stand-in drawn for copies beyond <see cref="CoarseDistance"/>; none draws the full mesh everywhere.</summary>
+    public Mesh? CoarseMesh { get; set; }
+
+    public float CoarseDistance { get; set; } = 80f;
+
     /// <summary>Rises whenever <see cref="Transforms"/> changes, so the drawer rebuilds its lists.</summary>
     public int Version { get; private set; }
 

@@ -17,6 +17,9 @@ public sealed class Terrain : RenderComponent
     /// <summary>Chunks whose centre is farther than this from the eye draw their coarse mesh.</summary>
     public float CoarseDistance { get; set; } = 90f;
 
+    /// <summary>Chunks whose nearest point is farther than this are not drawn (a big world hides its far side in fog).</summary>
+    public float DrawDistance { get; set; } = float.PositiveInfinity;
+
     public void Build(HeightField field, TerrainMeshBuilder? builder = null)
     {
         Field = field;
