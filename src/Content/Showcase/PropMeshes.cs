@@ -16,19 +16,42 @@ public static class PropMeshes
         return b.Build("tree");
     }
 
-    public static Mesh Rock()
+    public static Mesh Rock() => Dented(PrimitiveMeshes.Sphere(1f, 8, 5, new Color(0.50f, 0.49f, 0.46f)), "rock");
+
+    // Squash and dent the sphere so rocks do not look like balls; fixed offsets keep every run the same.
+    private static Mesh Dented(Mesh mesh, string name)
     {
-        var mesh = PrimitiveMeshes.Sphere(1f, 8, 5, new Color(0.50f, 0.49f, 0.46f));
-        // Squash and dent the sphere so rocks do not look like balls; fixed offsets keep every run the same.
-        var v = mesh.Vertices;
-        for (int i = 0; i < v.Length; i++)
+        var vertices = mesh.Vertices;
+        for (int i = 0; i < vertices.Length; i++)
         {
-            float dent = 0.82f + 0.22f * MathF.Sin(v[i].X * 5.1f + v[i].Z * 3.7f) * MathF.Cos(v[i].Y * 4.3f);
-            v[i] = new Vector3(v[i].X * dent, MathF.Max(v[i].Y * 0.62f * dent, -0.25f), v[i].Z * dent * 0.9f);
+            var v = vertices[i];
+            float dent = 0.82f + 0.22f * MathF.Sin(v.X * 5.1f + v.Z * 3.7f) * MathF.Cos(v.Y * 4.3f);
+            vertices[i] = new Vector3(v.X * dent, MathF.Max(v.Y * 0.62f * dent, -0.25f), v.Z * dent * 0.9f);
         }
         mesh.RecalculateNormals();
-        mesh.Name = "rock";
+        mesh.Name = name;
         return mesh;
+    }
+
+    /// <summary>The tree seen from afar: one cone over a stub of trunk, a fifth of the triangles.</summary>
+    public static Mesh CoarseTree()
+    {
+        var b = new MeshBuilder();
+        b.Append(PrimitiveMeshes.Cylinder(0.24f, 1.6f, 3, new Color(0.36f, 0.25f, 0.16f)), Matrix4x4.CreateTranslation(0f, 0.8f, 0f), Color.White);
+        b.Append(PrimitiveMeshes.Cone(1.6f, 4.6f, 5, new Color(0.18f, 0.41f, 0.18f)), Matrix4x4.CreateTranslation(0f, 1.5f, 0f), Color.White);
+        return b.Build("tree far");
+    }
+
+    /// <summary>The rock seen from afar: the same squashed shape from fewer facets.</summary>
+    public static Mesh CoarseRock() => Dented(PrimitiveMeshes.Sphere(1f, 5, 3, new Color(0.50f, 0.49f, 0.46f)), "rock far");
+
+    /// <summary>A round shrub: two overlapping leafy lumps, darker underneath.</summary>
+    public static Mesh Bush()
+    {
+        var b = new MeshBuilder();
+        b.Append(PrimitiveMeshes.Sphere(0.9f, 7, 4, new Color(0.22f, 0.42f, 0.16f)), Matrix4x4.CreateScale(1.2f, 0.75f, 1f) * Matrix4x4.CreateTranslation(0f, 0.55f, 0f), Color.White);
+        b.Append(PrimitiveMeshes.Sphere(0.6f, 6, 4, new Color(0.30f, 0.50f, 0.19f)), Matrix4x4.CreateScale(1f, 0.8f, 1f) * Matrix4x4.CreateTranslation(0.45f, 0.85f, 0.2f), Color.White);
+        return b.Build("bush");
     }
 
     public static Mesh GrassTuft()
