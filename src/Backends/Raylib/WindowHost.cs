@@ -32,6 +32,9 @@ public sealed class WindowHost
     public int FramesDrawn { get; private set; }
     public double Seconds { get; private set; }
 
+    /// <summary>Managed bytes allocated while drawing (scene, billboards, UI) over every frame so far; the drawing should add none.</summary>
+    public long DrawBytes { get; private set; }
+
     /// <summary>Called after each presented frame (the bench stops on time with it).</summary>
     public Func<WindowHost, bool>? KeepRunning { get; set; }
 
@@ -115,9 +118,11 @@ public sealed class WindowHost
             frames++;
             bool last = _options.Frames > 0 && frames >= _options.Frames;
             Rl.BeginDrawing();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             gpu.BeginFrame();
             DrawFrame(drawer, post, fonts);
             ui.Draw(_engine, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            DrawBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (last) _engine.Log.Info($"last frame: {drawer.Stats}", "window");
             if (last && _options.ScreenshotPath is { } path) ScreenCapture.Save(path, _engine.Log);
             if (userShot) ScreenCapture.Save(Path.Combine(_options.ScreenshotFolder, "screenshots", $"dinostride-{DateTime.Now:yyyyMMdd-HHmmss}.png"), _engine.Log);
