@@ -57,9 +57,9 @@ public static class BigWorldLand
         return true;
     }
 
-    private static float Smooth(float a, float b, float v)
+    private static float Smooth(float from, float to, float value)
     {
-        float t = Math.Clamp((v - a) / (b - a), 0f, 1f);
-        return t * t * (3f - 2f * t);
+        float along = Math.Clamp((value - from) / (to - from), 0f, 1f);
+        return along * along * (3f - 2f * along);
     }
 }
