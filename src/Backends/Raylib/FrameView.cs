@@ -24,11 +24,11 @@ internal sealed class FrameView
 
     public void Set(Camera camera, int width, int height)
     {
-        var t = camera.Transform;
-        Eye = t.Position;
-        Forward = t.Forward;
-        Right = t.Right;
-        Up = t.Up;
+        var pose = camera.Transform;
+        Eye = pose.Position;
+        Forward = pose.Forward;
+        Right = pose.Right;
+        Up = pose.Up;
         Width = width;
         Height = height;
         Aspect = width / (float)Math.Max(1, height);

@@ -101,10 +101,10 @@ internal sealed class GpuCache : IDisposable
     {
         // Bounds straight from the vertices: a mesh filled by hand may never have called MarkChanged.
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (var v in mesh.Vertices)
+        foreach (var vertex in mesh.Vertices)
         {
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
+            min = Vector3.Min(min, vertex);
+            max = Vector3.Max(max, vertex);
         }
         gpu.BoundsCenter = (min + max) * 0.5f;
         gpu.BoundsRadius = (max - min).Length() * 0.5f;
@@ -127,14 +127,14 @@ internal sealed class GpuCache : IDisposable
 
     private static void Fill(Mesh mesh, ref Raylib_cs.Mesh rm)
     {
-        int n = mesh.VertexCount;
-        mesh.Vertices.AsSpan(0, n).CopyTo(rm.VerticesAs<Vector3>());
+        int count = mesh.VertexCount;
+        mesh.Vertices.AsSpan(0, count).CopyTo(rm.VerticesAs<Vector3>());
         var normals = rm.NormalsAs<Vector3>();
-        for (int i = 0; i < n; i++) normals[i] = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
+        for (int i = 0; i < count; i++) normals[i] = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
         var uvs = rm.TexCoordsAs<Vector2>();
-        for (int i = 0; i < n; i++) uvs[i] = i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero;
+        for (int i = 0; i < count; i++) uvs[i] = i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero;
         var colors = rm.ColorsAs<byte>();
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < count; i++)
         {
             var (r, g, b, a) = (i < mesh.Colors.Length ? mesh.Colors[i] : Color.White).ToBytes();
             colors[i * 4] = r;

@@ -24,9 +24,9 @@ internal sealed class InstanceSet
         var spheres = new Vector4[count];
         for (int i = 0; i < count; i++)
         {
-            var m = props.Transforms[i];
-            var center = Vector3.Transform(gpu.BoundsCenter, m);
-            float scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+            var transform = props.Transforms[i];
+            var center = Vector3.Transform(gpu.BoundsCenter, transform);
+            float scale = MathF.Max(new Vector3(transform.M11, transform.M12, transform.M13).Length(), MathF.Max(new Vector3(transform.M21, transform.M22, transform.M23).Length(), new Vector3(transform.M31, transform.M32, transform.M33).Length()));
             spheres[i] = new Vector4(center, gpu.BoundsRadius * scale);
             long cellX = (long)MathF.Floor(center.X / CellSize), cellZ = (long)MathF.Floor(center.Z / CellSize);
             keys[i] = (cellZ << 32) ^ (cellX & 0xffffffffL);
@@ -44,22 +44,22 @@ internal sealed class InstanceSet
             int end = start;
             while (end < count && keys[end] == keys[start]) end++;
             Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-            for (int k = start; k < end; k++)
+            for (int copy = start; copy < end; copy++)
             {
-                var s = spheres[order[k]];
-                var c = new Vector3(s.X, s.Y, s.Z);
-                min = Vector3.Min(min, c - new Vector3(s.W));
-                max = Vector3.Max(max, c + new Vector3(s.W));
+                var sphere = spheres[order[copy]];
+                var center = new Vector3(sphere.X, sphere.Y, sphere.Z);
+                min = Vector3.Min(min, center - new Vector3(sphere.W));
+                max = Vector3.Max(max, center + new Vector3(sphere.W));
             }
             var cellCenter = (min + max) * 0.5f;
             float cellRadius = 0f, largest = 0f;
-            for (int k = start; k < end; k++)
+            for (int copy = start; copy < end; copy++)
             {
-                var s = spheres[order[k]];
-                cellRadius = MathF.Max(cellRadius, Vector3.Distance(cellCenter, new Vector3(s.X, s.Y, s.Z)) + s.W);
-                largest = MathF.Max(largest, s.W);
-                matrices[k] = props.Transforms[order[k]].ToRaylib();
-                sorted[k] = s;
+                var sphere = spheres[order[copy]];
+                cellRadius = MathF.Max(cellRadius, Vector3.Distance(cellCenter, new Vector3(sphere.X, sphere.Y, sphere.Z)) + sphere.W);
+                largest = MathF.Max(largest, sphere.W);
+                matrices[copy] = props.Transforms[order[copy]].ToRaylib();
+                sorted[copy] = sphere;
             }
             cells.Add(new InstanceCell(new Vector4(cellCenter, cellRadius), start, end - start, largest));
             start = end;

@@ -55,36 +55,36 @@ internal sealed class SceneDrawer : IDisposable
 
     private static Raylib_cs.Material MaterialFor(ShaderProgram program)
     {
-        var m = Rl.LoadMaterialDefault();
-        m.Shader = program.Shader;
-        return m;
+        var material = Rl.LoadMaterialDefault();
+        material.Shader = program.Shader;
+        return material;
     }
 
     /// <summary>Two triangles covering clip space; the sky's vertex shader places them.</summary>
     private static Mesh ScreenQuad()
     {
-        var m = new Mesh
+        var mesh = new Mesh
         {
             Name = "screen quad",
             Vertices = [new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)],
             Indices = [0, 1, 2, 0, 2, 3],
         };
-        m.MarkChanged();
-        return m;
+        mesh.MarkChanged();
+        return mesh;
     }
 
     /// <summary>A white disc whose alpha falls off from the centre; the shape of shadows and particles.</summary>
     private static Texture RadialTexture(int size, float power, string name)
     {
-        var t = new Texture(size, size) { Name = name };
+        var texture = new Texture(size, size) { Name = name };
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
-                float a = MathF.Pow(MathX.Clamp01(1f - MathF.Sqrt(dx * dx + dy * dy)), power);
-                t[x, y] = new Color(1f, 1f, 1f, a);
+                float alpha = MathF.Pow(MathX.Clamp01(1f - MathF.Sqrt(dx * dx + dy * dy)), power);
+                texture[x, y] = new Color(1f, 1f, 1f, alpha);
             }
-        return t;
+        return texture;
     }
 
     public RenderTexture2D TargetFor(RenderTexture target) => _gpu.Get(target);
@@ -214,22 +214,22 @@ internal sealed class SceneDrawer : IDisposable
     private void DrawRenderers(ReadOnlySpan<MeshRenderer> renderers)
     {
         _transparent.Clear();
-        foreach (var r in renderers)
+        foreach (var renderer in renderers)
         {
-            if (r.Mesh is null || r.Material is null) continue;
-            var world = r.Transform.LocalToWorldMatrix;
+            if (renderer.Mesh is null || renderer.Material is null) continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
             // Cull on the platform mesh's own bounds first, so a creature off screen is never uploaded.
-            var (center, radius) = WorldSphere(r.Mesh, world);
+            var (center, radius) = WorldSphere(renderer.Mesh, world);
             float distance = Vector3.Distance(center, View.Eye);
             if (!View.Resolves(distance, radius) || !View.Sees(center, radius)) continue;
-            var gpu = _gpu.Get(r.Mesh);
+            var gpu = _gpu.Get(renderer.Mesh);
             if (gpu is null) continue;
-            if (r.Material.Transparent)
+            if (renderer.Material.Transparent)
             {
-                _transparent.Add(new TransparentItem(r, distance));
+                _transparent.Add(new TransparentItem(renderer, distance));
                 continue;
             }
-            DrawWith(r.Material, gpu, world);
+            DrawWith(renderer.Material, gpu, world);
         }
     }
 
@@ -252,10 +252,10 @@ internal sealed class SceneDrawer : IDisposable
     {
         // A mesh filled by hand may never have called MarkChanged; measure it once so its bounds are real.
         if (mesh.BoundsMin == mesh.BoundsMax && mesh.VertexCount > 1) mesh.RecalculateBounds();
-        var c = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return (c, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale);
+        return (center, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale);
     }
 
     private void DrawMesh(Mesh mesh, Raylib_cs.Material material, Matrix4x4 world)
@@ -348,11 +348,11 @@ internal sealed class SceneDrawer : IDisposable
             int end = cell.Start + cell.Count;
             for (int i = cell.Start; i < end; i++)
             {
-                var s = set.Spheres[i];
-                var c = new Vector3(s.X, s.Y, s.Z);
-                float dSq = Vector3.DistanceSquared(c, eye);
-                if (dSq > maxSq || !View.Resolves(MathF.Sqrt(dSq), s.W)) continue;
-                if (!wholly && !View.Frustum.Sees(c, s.W)) continue;
+                var sphere = set.Spheres[i];
+                var center = new Vector3(sphere.X, sphere.Y, sphere.Z);
+                float dSq = Vector3.DistanceSquared(center, eye);
+                if (dSq > maxSq || !View.Resolves(MathF.Sqrt(dSq), sphere.W)) continue;
+                if (!wholly && !View.Frustum.Sees(center, sphere.W)) continue;
                 if (dSq > coarseSq) _farScratch[far++] = set.Matrices[i];
                 else _nearScratch[near++] = set.Matrices[i];
             }
@@ -388,21 +388,21 @@ internal sealed class SceneDrawer : IDisposable
         lit.Set("uvTransform", new Vector4(1f, 1f, 0f, 0f));
         Rl.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        foreach (var s in shadows)
+        foreach (var shadow in shadows)
         {
-            var p = s.Transform.Position;
+            var position = shadow.Transform.Position;
             // Far or tiny shadows are skipped before the terrain is sampled for them.
-            float distance = Vector3.Distance(p, View.Eye);
-            if (!View.Resolves(distance, s.Radius) || !View.Sees(p, s.Radius + s.FadeHeight)) continue;
-            float ground = terrain?.SampleHeight(p.X, p.Z) ?? 0f;
-            var normal = terrain?.Field?.SampleNormal(p.X, p.Z) ?? Vector3.UnitY;
-            float above = p.Y - ground;
-            float alpha = s.Opacity * MathX.Clamp01(1f - above / MathF.Max(s.FadeHeight, 0.01f));
+            float distance = Vector3.Distance(position, View.Eye);
+            if (!View.Resolves(distance, shadow.Radius) || !View.Sees(position, shadow.Radius + shadow.FadeHeight)) continue;
+            float ground = terrain?.SampleHeight(position.X, position.Z) ?? 0f;
+            var normal = terrain?.Field?.SampleNormal(position.X, position.Z) ?? Vector3.UnitY;
+            float above = position.Y - ground;
+            float alpha = shadow.Opacity * MathX.Clamp01(1f - above / MathF.Max(shadow.FadeHeight, 0.01f));
             if (alpha <= 0.01f) continue;
-            var at = new Vector3(p.X, ground, p.Z) + normal * 0.3f;
-            if (!View.Sees(at, s.Radius)) continue;
+            var at = new Vector3(position.X, ground, position.Z) + normal * 0.3f;
+            if (!View.Sees(at, shadow.Radius)) continue;
             var tilt = Quaternion.Normalize(FromTo(Vector3.UnitY, normal));
-            var world = Matrix4x4.CreateScale(s.Radius * 2f, 1f, s.Radius * 2f) * Matrix4x4.CreateFromQuaternion(tilt) * Matrix4x4.CreateTranslation(at);
+            var world = Matrix4x4.CreateScale(shadow.Radius * 2f, 1f, shadow.Radius * 2f) * Matrix4x4.CreateFromQuaternion(tilt) * Matrix4x4.CreateTranslation(at);
             unsafe
             {
                 _lit.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(0, 0, 0, (int)(alpha * 255));
@@ -419,25 +419,25 @@ internal sealed class SceneDrawer : IDisposable
     private static Quaternion FromTo(Vector3 from, Vector3 to)
     {
         var axis = Vector3.Cross(from, to);
-        float w = 1f + Vector3.Dot(from, to);
-        return w < 1e-5f ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI) : new Quaternion(axis, w);
+        float real = 1f + Vector3.Dot(from, to);
+        return real < 1e-5f ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI) : new Quaternion(axis, real);
     }
 
     private void DrawWater(ReadOnlySpan<WaterSurface> surfaces, RenderEnvironment env)
     {
         if (surfaces.Length == 0) return;
-        var w = _shaders.Water;
+        var program = _shaders.Water;
         Rl.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         foreach (var water in surfaces)
         {
-            var c = water.Transform.Position;
-            if (!View.Sees(c, water.Size * 0.71f)) continue;
-            w.Set("wave", new Vector4(water.WaveHeight, 2f * MathF.PI / MathF.Max(water.WaveLength, 0.01f), water.Phase * water.WaveSpeed, 0f));
-            w.Set("shallowColor", water.ShallowColor.ToVector4());
-            w.Set("deepColor", water.DeepColor.ToVector4());
-            w.Set("skyColor", Color.Lerp(env.SkyHorizonColor, env.SkyTopColor, 0.35f).Rgb());
-            DrawMesh(water.Mesh, _water, Matrix4x4.CreateTranslation(c));
+            var center = water.Transform.Position;
+            if (!View.Sees(center, water.Size * 0.71f)) continue;
+            program.Set("wave", new Vector4(water.WaveHeight, 2f * MathF.PI / MathF.Max(water.WaveLength, 0.01f), water.Phase * water.WaveSpeed, 0f));
+            program.Set("shallowColor", water.ShallowColor.ToVector4());
+            program.Set("deepColor", water.DeepColor.ToVector4());
+            program.Set("skyColor", Color.Lerp(env.SkyHorizonColor, env.SkyTopColor, 0.35f).Rgb());
+            DrawMesh(water.Mesh, _water, Matrix4x4.CreateTranslation(center));
         }
         Rlgl.EnableDepthMask();
         Rl.EndBlendMode();
@@ -451,9 +451,9 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var item in _transparent)
         {
-            var r = item.Renderer;
-            var gpu = _gpu.Get(r.Mesh!);
-            if (gpu is not null) DrawWith(r.Material!, gpu, r.Transform.LocalToWorldMatrix);
+            var renderer = item.Renderer;
+            var gpu = _gpu.Get(renderer.Mesh!);
+            if (gpu is not null) DrawWith(renderer.Material!, gpu, renderer.Transform.LocalToWorldMatrix);
         }
         Rlgl.EnableDepthMask();
         Rl.EndBlendMode();
@@ -470,38 +470,38 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableDepthMask();
         var right = View.Right;
         var up = View.Up;
-        foreach (var ps in systems)
+        foreach (var system in systems)
         {
-            if (ps.Count == 0) continue;
-            Rl.BeginBlendMode(ps.Preset.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            if (system.Count == 0) continue;
+            Rl.BeginBlendMode(system.Preset.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
-            foreach (ref readonly var q in ps.Particles)
+            foreach (ref readonly var particle in system.Particles)
             {
-                float s = ps.SizeAt(q) * 0.5f;
-                var (r, g, b, a) = ps.ColorAt(q).ToBytes();
-                Rlgl.Color4ub(r, g, b, a);
-                var rx = right * s;
-                var uy = up * s;
-                Vertex(q.Position - rx - uy, 0f, 1f);
-                Vertex(q.Position + rx - uy, 1f, 1f);
-                Vertex(q.Position + rx + uy, 1f, 0f);
-                Vertex(q.Position - rx + uy, 0f, 0f);
+                float half = system.SizeAt(particle) * 0.5f;
+                var (red, green, blue, alpha) = system.ColorAt(particle).ToBytes();
+                Rlgl.Color4ub(red, green, blue, alpha);
+                var rx = right * half;
+                var uy = up * half;
+                Vertex(particle.Position - rx - uy, 0f, 1f);
+                Vertex(particle.Position + rx - uy, 1f, 1f);
+                Vertex(particle.Position + rx + uy, 1f, 0f);
+                Vertex(particle.Position - rx + uy, 0f, 0f);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
             Rl.EndBlendMode();
             Stats.DrawCalls++;
-            Stats.Particles += ps.Count;
+            Stats.Particles += system.Count;
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void Vertex(Vector3 p, float u, float v)
+    private static void Vertex(Vector3 position, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        Rlgl.Vertex3f(position.X, position.Y, position.Z);
     }
 
     public unsafe void Dispose()

@@ -89,12 +89,12 @@ public sealed class GalleryDirector : Component
     public static GalleryStep StepAt(IReadOnlyList<GalleryStep> steps, float time)
     {
         float length = CycleLength(steps);
-        float t = time % length;
-        if (t < 0f) t += length;
-        foreach (var s in steps)
+        float into = time % length;
+        if (into < 0f) into += length;
+        foreach (var step in steps)
         {
-            if (t < s.Seconds) return s;
-            t -= s.Seconds;
+            if (into < step.Seconds) return step;
+            into -= step.Seconds;
         }
         return steps[^1];
     }
