@@ -17,9 +17,6 @@ public sealed class CreatureCrowd : Component
     /// <summary>The camera whose view decides who is awake.</summary>
     public Camera? View { get; set; }
 
-    /// <summary>Aspect of the view the frustum is built for; wide enough for any window the game opens.</summary>
-    public float Aspect { get; set; } = 16f / 9f;
-
     /// <summary>Every creature is asleep beyond this (the fog's end: nothing shows past it).</summary>
     public float Reach { get; set; } = 240f;
 
@@ -40,7 +37,9 @@ public sealed class CreatureCrowd : Component
     private void Refresh()
     {
         if (View is null || !View.IsActiveAndEnabled) return;
-        _frustum.Set(View, Aspect);
+        // The window's own shape, which the host keeps up to date, so a wide window wakes its edges too.
+        var ui = Engine.UI;
+        _frustum.Set(View, ui.ScreenWidth / (float)Math.Max(1, ui.ScreenHeight));
         var eye = View.Transform.Position;
         int awake = 0;
         foreach (var member in _members)
