@@ -31,16 +31,28 @@ public static class GalleryFrameBench
         var times = new List<double>(frames);
         var clock = Stopwatch.StartNew();
         double last = 0;
+        long drawBytesAtWarm = 0, frameBytesAtWarm = 0, frameBytes = 0;
         var window = new WindowHost(engine, new WindowOptions { Width = 1280, Height = 720, VSync = false, Frames = frames + warmUp, FixedFrameTime = 1f / 60f });
         window.KeepRunning = w =>
         {
             if (mode == "still" && w.FramesDrawn == 2) foreach (var c in controllers) c.Enabled = false;
             double now = clock.Elapsed.TotalMilliseconds;
-            if (w.FramesDrawn > warmUp) times.Add(now - last);
+            if (w.FramesDrawn == warmUp)
+            {
+                drawBytesAtWarm = w.DrawBytes;
+                frameBytesAtWarm = GC.GetAllocatedBytesForCurrentThread();
+            }
+            if (w.FramesDrawn > warmUp)
+            {
+                times.Add(now - last);
+                frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytesAtWarm;
+            }
             last = now;
             return true;
         };
         if (window.Run() != 0) return 1;
+        double drawBytesPerFrame = (window.DrawBytes - drawBytesAtWarm) / (double)Math.Max(1, times.Count);
+        double frameBytesPerFrame = frameBytes / (double)Math.Max(1, times.Count);
 
         // The CPU side alone: the same scene stepped headless, to split the frame into posing and drawing.
         using var headless = new Engine(new EngineOptions { Seed = 1, Log = new Log(new MemoryLogSink()) });
@@ -59,6 +71,7 @@ public static class GalleryFrameBench
         Console.WriteLine($"  frame time  mean {mean:F2} ms  median {p50:F2} ms  p95 {p95:F2} ms  p99 {p99:F2} ms  ({1000.0 / mean:F0} fps)");
         Console.WriteLine($"  engine frame without drawing (animate, pose, skin 30 meshes): {cpuMs:F2} ms");
         Console.WriteLine($"  last frame drawn: {window.Stats}");
+        Console.WriteLine($"  allocated per frame: {drawBytesPerFrame:F0} B drawing, {frameBytesPerFrame:F0} B the whole frame");
         return 0;
     }
 }

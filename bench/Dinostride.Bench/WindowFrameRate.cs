@@ -9,91 +9,132 @@ using Rl = Raylib_cs.Raylib;
 namespace Dinostride.Bench;
 
 /// <summary>
-/// Frames per second of a scene in the real window next to a bare window that only clears and swaps, in one
-/// run at the same size, so the ratio says what the scene costs on this machine:
-///   dotnet run -c Release --project bench/Dinostride.Bench -- window [--seconds 10] [--scene Showcase] [--render-scale 1] [--antialias on]
-/// Needs a display (DISPLAY, or run under Xvfb). VSync is off; the first second of each run is warm-up.
+/// Frame rates of scenes in the real window next to a bare window that only clears and swaps, all in one run at
+/// the same size, so the table says what each scene costs on this machine:
+///   dotnet run -c Release --project bench/Dinostride.Bench -- window [--seconds 8] [--scene Showcase,Gallery30,BigWorld] [--render-scale 1] [--antialias on]
+/// Needs a display (DISPLAY, or run under Xvfb). VSync is off; the first second of each run is warm-up. Besides
+/// the frame times it reports the managed bytes allocated per frame: by the drawing alone and by the whole frame.
 /// </summary>
 public static class WindowFrameRate
 {
+    public static readonly string[] DefaultScenes = ["Showcase", "Gallery30", "BigWorld"];
+
     public static int Run(string[] args)
     {
-        double seconds = 10;
-        string scene = "Showcase";
+        double seconds = 8;
+        string[] scenes = DefaultScenes;
         float scale = 1f;
         int width = 1280, height = 720;
         bool antialias = false;
-        for (int i = 0; i + 1 < args.Length; i += 2)
+        for (int i = 0; i < args.Length; i += 2)
         {
+            if (i + 1 >= args.Length)
+            {
+                Console.Error.WriteLine($"option {args[i]} needs a value");
+                return 2;
+            }
+            string value = args[i + 1];
+            bool ok = true;
             switch (args[i])
             {
-                case "--seconds": seconds = double.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--scene": scene = args[i + 1]; break;
-                case "--render-scale": scale = float.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--antialias": antialias = args[i + 1] == "on"; break;
-                case "--width": width = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
-                case "--height": height = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+                case "--seconds": ok = double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0; break;
+                case "--scene": scenes = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries); break;
+                case "--render-scale": ok = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out scale); break;
+                case "--antialias": antialias = value == "on"; break;
+                case "--width": ok = int.TryParse(value, out width) && width > 0; break;
+                case "--height": ok = int.TryParse(value, out height) && height > 0; break;
                 default:
                     Console.Error.WriteLine($"unknown option {args[i]}");
                     return 2;
             }
+            if (!ok)
+            {
+                Console.Error.WriteLine($"bad value '{value}' for {args[i]}");
+                return 2;
+            }
         }
+        foreach (var scene in scenes)
+            if (!GameScenes.Names.Contains(scene))
+            {
+                Console.Error.WriteLine($"there is no scene '{scene}'; the scenes are: {string.Join(", ", GameScenes.Names)}");
+                return 2;
+            }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("window bench needs a display: run it under Xvfb (xvfb-run -s '-screen 0 1280x720x24' ...)");
             return 2;
         }
 
-        double bare = Bare(width, height, seconds);
-        var (fps, stats) = Scene(scene, width, height, scale, seconds, antialias);
-        Console.WriteLine($"window {width}x{height}, {seconds:F0} s each, display {Environment.GetEnvironmentVariable("DISPLAY")}");
-        Console.WriteLine($"  bare clear+swap : {bare,8:F1} fps  ({1000.0 / bare:F2} ms)");
-        Console.WriteLine($"  {scene,-15} : {fps,8:F1} fps  ({1000.0 / fps:F2} ms) at render scale {scale:F2}{(antialias ? ", 4x MSAA" : "")}; {stats}");
-        Console.WriteLine($"  ratio scene/bare: {fps / bare:F3}");
+        var rows = new List<FrameReport> { Bare(width, height, seconds) };
+        foreach (var scene in scenes) rows.Add(Scene(scene, width, height, scale, seconds, antialias));
+
+        Console.WriteLine($"window {width}x{height}, {seconds:F0} s each after 1 s warm-up, render scale {scale:F2}{(antialias ? ", 4x MSAA" : "")}, display {Environment.GetEnvironmentVariable("DISPLAY")}");
+        Console.WriteLine($"{"scene",-12} {"fps",7} {"median ms",10} {"p99 ms",8} {"draws",6} {"triangles",10} {"instances",10} {"draw B/fr",10} {"frame B/fr",11}");
+        foreach (var r in rows)
+            Console.WriteLine($"{r.Name,-12} {r.Fps,7:F1} {r.MedianMs,10:F2} {r.P99Ms,8:F2} {r.DrawCalls,6} {r.Triangles,10} {r.Instances,10} {r.DrawBytesPerFrame,10:F0} {r.FrameBytesPerFrame,11:F0}");
         return 0;
     }
 
-    private static double Bare(int width, int height, double seconds)
+    private static FrameReport Bare(int width, int height, double seconds)
     {
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(width, height, "bare");
         Rl.SetTargetFPS(0);
+        var times = new List<double>(8192);
         var clock = Stopwatch.StartNew();
-        int frames = 0;
-        double start = 1.0;
+        double start = 1.0, last = 0;
+        long bytes = 0;
         while (clock.Elapsed.TotalSeconds < seconds + start)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             Rl.BeginDrawing();
             Rl.ClearBackground(new Raylib_cs.Color(40, 60, 90, 255));
             Rl.EndDrawing();
-            if (clock.Elapsed.TotalSeconds >= start) frames++;
+            double now = clock.Elapsed.TotalMilliseconds;
+            if (now >= start * 1000.0)
+            {
+                times.Add(now - last);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            last = now;
         }
-        double fps = frames / (clock.Elapsed.TotalSeconds - start);
         Rl.CloseWindow();
-        return fps;
+        return FrameReport.From("bare", times, 0, 0, 0, bytes, bytes);
     }
 
-    private static (double Fps, string Stats) Scene(string scene, int width, int height, float scale, double seconds, bool antialias)
+    private static FrameReport Scene(string scene, int width, int height, float scale, double seconds, bool antialias)
     {
         using var engine = new Engine(new EngineOptions { Seed = 1, Strict = false });
         engine.Log.MinimumLevel = LogLevel.Warning;
         GameScenes.Register(engine);
         engine.Scenes.LoadNow(scene);
         var host = new WindowHost(engine, new WindowOptions { Width = width, Height = height, VSync = false, RenderScale = scale, Antialias = antialias, Title = scene });
-        int warmFrames = -1;
-        double warmAt = 0;
+        var times = new List<double>(8192);
+        var clock = new Stopwatch();
+        double last = 0;
+        long drawBytesAtWarm = 0, frameBytesAtWarm = 0, frameBytes = 0;
+        bool warm = false;
         host.KeepRunning = h =>
         {
-            if (warmFrames < 0 && h.Seconds >= 1.0)
+            if (!clock.IsRunning) clock.Start();
+            double now = clock.Elapsed.TotalMilliseconds;
+            if (!warm && h.Seconds >= 1.0)
             {
-                warmFrames = h.FramesDrawn;
-                warmAt = h.Seconds;
+                warm = true;
+                drawBytesAtWarm = h.DrawBytes;
+                frameBytesAtWarm = GC.GetAllocatedBytesForCurrentThread();
             }
+            else if (warm)
+            {
+                times.Add(now - last);
+            }
+            last = now;
+            if (warm) frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytesAtWarm;
             return h.Seconds < seconds + 1.0;
         };
         host.Run();
-        double fps = (host.FramesDrawn - warmFrames) / (host.Seconds - warmAt);
-        return (fps, host.Stats.ToString());
+        var s = host.Stats;
+        return FrameReport.From(scene, times, s.DrawCalls, s.Triangles, s.Instances, host.DrawBytes - drawBytesAtWarm, frameBytes);
     }
 }

@@ -1,31 +1,56 @@
+using Dinostride.Content.Creatures;
 using Dinostride.Content.Showcase;
+using Dinostride.Content.World;
 using Dinostride.Platform.Core;
 
 namespace Dinostride.Content;
 
-/// <summary>The build list: every scene the executable can start in, in build order.</summary>
+/// <summary>
+/// The scenes the executable can start in. The shipping build list comes first and sets the build indexes: the
+/// game's own scenes lead it (the first game scene is index 0, the menu index 1), then the showcase and gallery
+/// scenes. Rendering check scenes follow after every shipping scene, loadable by name for the window tests but
+/// never shifting a shipping index.
+/// </summary>
 public static class GameScenes
 {
     public const string DefaultScene = "Showcase";
 
-    private static readonly (string Name, Action<Engine> Build)[] Scenes =
+    // The game's scenes go here, in build order, as they arrive: the first game scene, then the menu, then the maps.
+    private static readonly (string Name, Action<Engine> Build)[] GameSceneList = [];
+
+    private static readonly (string Name, Action<Engine> Build)[] ShowcaseScenes =
     [
         ("Showcase", e => ShowcaseScene.Build(e, ShowcaseVariant.Day)),
         ("ShowcaseFreeze", e => ShowcaseScene.Build(e, ShowcaseVariant.Freeze)),
         ("ShowcaseFreezeFade", e => ShowcaseScene.Build(e, ShowcaseVariant.FreezeFade)),
         ("ShowcaseNight", e => ShowcaseScene.Build(e, ShowcaseVariant.Night)),
         ("ShowcaseNoUi", e => ShowcaseScene.Build(e, ShowcaseVariant.Day, withUi: false)),
+        (GalleryScene.Name, GalleryScene.Build),
+        (GalleryScene.CrowdName, e => GalleryScene.Build(e, 30)),
+        (BigWorldScene.Name, BigWorldScene.Build),
+    ];
+
+    private static readonly (string Name, Action<Engine> Build)[] CheckScenes =
+    [
         ("MirrorCheck", MirrorCheckScene.Build),
-        (Creatures.GalleryScene.Name, Creatures.GalleryScene.Build),
-        (Creatures.GalleryScene.CrowdName, e => Creatures.GalleryScene.Build(e, 30)),
         .. Checks.HudCheckScene.Scenes,
     ];
 
-    public static IReadOnlyList<string> Names { get; } = Scenes.Select(s => s.Name).ToArray();
+    private static readonly (string Name, Action<Engine> Build)[] Shipping = [.. GameSceneList, .. ShowcaseScenes];
 
-    /// <summary>Adds every scene to the engine's build list.</summary>
+    /// <summary>The shipping build list, in build-index order.</summary>
+    public static IReadOnlyList<string> BuildList { get; } = Shipping.Select(s => s.Name).ToArray();
+
+    /// <summary>Scenes that check the renderer; loadable by name, outside the shipping list.</summary>
+    public static IReadOnlyList<string> CheckSceneNames { get; } = CheckScenes.Select(s => s.Name).ToArray();
+
+    /// <summary>Every scene that can be started by name: the shipping list, then the check scenes.</summary>
+    public static IReadOnlyList<string> Names { get; } = [.. BuildList, .. CheckSceneNames];
+
+    /// <summary>Adds the shipping build list to the engine, then the check scenes after its last index.</summary>
     public static void Register(Engine engine)
     {
-        foreach (var (name, build) in Scenes) engine.Scenes.Add(name, build);
+        foreach (var (name, build) in Shipping) engine.Scenes.Add(name, build);
+        foreach (var (name, build) in CheckScenes) engine.Scenes.Add(name, build);
     }
 }

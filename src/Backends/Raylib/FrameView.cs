@@ -6,10 +6,10 @@ namespace Dinostride.Backends.Raylib;
 /// <summary>One camera's view for one frame: matrices, eye and the frustum planes used to skip what is off screen.</summary>
 internal sealed class FrameView
 {
-    private readonly Vector4[] _planes = new Vector4[6];
-
+    public ViewFrustum Frustum { get; } = new();
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 Projection { get; private set; }
+    public Matrix4x4 ViewProjection { get; private set; }
     public Vector3 Eye { get; private set; }
     public Vector3 Forward { get; private set; }
     public Vector3 Right { get; private set; }
@@ -19,55 +19,51 @@ internal sealed class FrameView
     public int Width { get; private set; }
     public int Height { get; private set; }
 
+    /// <summary>On-screen pixels a metre spans at a metre's distance; divide by the distance for farther things.</summary>
+    public float PixelsPerMetre { get; private set; }
+
     public void Set(Camera camera, int width, int height)
     {
-        var t = camera.Transform;
-        Eye = t.Position;
-        Forward = t.Forward;
-        Right = t.Right;
-        Up = t.Up;
+        var pose = camera.Transform;
+        Eye = pose.Position;
+        Forward = pose.Forward;
+        Right = pose.Right;
+        Up = pose.Up;
         Width = width;
         Height = height;
         Aspect = width / (float)Math.Max(1, height);
         TanHalfFovY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
         View = Camera.ViewMatrix(Eye, Forward, Up);
         Projection = camera.ProjectionMatrix(Aspect);
-        ExtractPlanes(View * Projection);
+        ViewProjection = View * Projection;
+        Frustum.Set(ViewProjection);
+        PixelsPerMetre = height * 0.5f / MathF.Max(TanHalfFovY, 1e-3f);
     }
 
-    private void ExtractPlanes(Matrix4x4 m)
-    {
-        // Row-vector clip = p · M, so each plane is a combination of M's columns.
-        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        _planes[0] = c4 + c1;
-        _planes[1] = c4 - c1;
-        _planes[2] = c4 + c2;
-        _planes[3] = c4 - c2;
-        _planes[4] = c4 + c3;
-        _planes[5] = c4 - c3;
-        for (int i = 0; i < 6; i++)
-        {
-            var p = _planes[i];
-            float len = new Vector3(p.X, p.Y, p.Z).Length();
-            _planes[i] = p / MathF.Max(len, 1e-6f);
-        }
-    }
+    /// <summary>Past this distance the fog has swallowed everything: nothing there needs drawing.</summary>
+    public float Reach { get; private set; } = float.PositiveInfinity;
+
+    /// <summary>A thing whose radius covers fewer pixels than this is too small to see and is not drawn.</summary>
+    public const float MinPixels = 2f;
+
+    /// <summary>Reads the fog for this view: a fog that ends makes its end the view's reach.</summary>
+    public void SetFog(RenderEnvironment env) =>
+        Reach = env.FogEnd > env.FogStart && env.FogEnd > 0f ? env.FogEnd : float.PositiveInfinity;
 
     /// <summary>False when the sphere is entirely outside the view.</summary>
-    public bool Sees(Vector3 center, float radius)
-    {
-        foreach (var p in _planes)
-            if (p.X * center.X + p.Y * center.Y + p.Z * center.Z + p.W < -radius) return false;
-        return true;
-    }
+    public bool Sees(Vector3 center, float radius) => Frustum.Sees(center, radius);
+
+    /// <summary>
+    /// Whether a sphere at <paramref name="distance"/> from the eye is worth drawing: within the fog's reach and
+    /// big enough on screen to see. Small things drop out nearer than big ones.
+    /// </summary>
+    public bool Resolves(float distance, float radius) =>
+        distance - radius <= Reach && radius * PixelsPerMetre >= MinPixels * distance;
 
     /// <summary>Screen position of a world point in this view's pixels (top-left origin); null behind the eye.</summary>
     public Vector3? ToScreen(Vector3 world)
     {
-        var clip = Vector4.Transform(new Vector4(world, 1f), View * Projection);
+        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection);
         if (clip.W <= 1e-4f) return null;
         return new Vector3((clip.X / clip.W * 0.5f + 0.5f) * Width, (0.5f - clip.Y / clip.W * 0.5f) * Height, clip.W);
     }

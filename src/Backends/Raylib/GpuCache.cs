@@ -18,6 +18,8 @@ internal sealed class GpuCache : IDisposable
     private readonly Dictionary<Texture, GpuTexture> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, Raylib_cs.RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<Mesh> _reportedTooLarge = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _staleMeshes = new();
+    private readonly List<Texture> _staleTextures = new();
     private readonly Log _log;
     private int _frame;
 
@@ -30,18 +32,23 @@ internal sealed class GpuCache : IDisposable
     {
         _frame++;
         if (_frame % 120 != 0) return;
-        foreach (var (mesh, gpu) in _meshes.ToArray())
+        // Stale entries are gathered into reused lists first: a dictionary cannot lose entries while it is walked.
+        foreach (var (mesh, gpu) in _meshes)
+            if (_frame - gpu.LastUsedFrame >= EvictAfterFrames) _staleMeshes.Add(mesh);
+        foreach (var mesh in _staleMeshes)
         {
-            if (_frame - gpu.LastUsedFrame < EvictAfterFrames) continue;
-            Rl.UnloadMesh(gpu.Mesh);
+            Rl.UnloadMesh(_meshes[mesh].Mesh);
             _meshes.Remove(mesh);
         }
-        foreach (var (tex, gpu) in _textures.ToArray())
+        _staleMeshes.Clear();
+        foreach (var (tex, gpu) in _textures)
+            if (_frame - gpu.LastUsedFrame >= EvictAfterFrames) _staleTextures.Add(tex);
+        foreach (var tex in _staleTextures)
         {
-            if (_frame - gpu.LastUsedFrame < EvictAfterFrames) continue;
-            Rl.UnloadTexture(gpu.Texture);
+            Rl.UnloadTexture(_textures[tex].Texture);
             _textures.Remove(tex);
         }
+        _staleTextures.Clear();
     }
 
     /// <summary>The GPU copy of <paramref name="mesh"/>, or null when it cannot be drawn (empty, too many vertices).</summary>
@@ -94,10 +101,10 @@ internal sealed class GpuCache : IDisposable
     {
         // Bounds straight from the vertices: a mesh filled by hand may never have called MarkChanged.
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (var v in mesh.Vertices)
+        foreach (var vertex in mesh.Vertices)
         {
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
+            min = Vector3.Min(min, vertex);
+            max = Vector3.Max(max, vertex);
         }
         gpu.BoundsCenter = (min + max) * 0.5f;
         gpu.BoundsRadius = (max - min).Length() * 0.5f;
@@ -120,14 +127,14 @@ internal sealed class GpuCache : IDisposable
 
     private static void Fill(Mesh mesh, ref Raylib_cs.Mesh rm)
     {
-        int n = mesh.VertexCount;
-        mesh.Vertices.AsSpan(0, n).CopyTo(rm.VerticesAs<Vector3>());
+        int count = mesh.VertexCount;
+        mesh.Vertices.AsSpan(0, count).CopyTo(rm.VerticesAs<Vector3>());
         var normals = rm.NormalsAs<Vector3>();
-        for (int i = 0; i < n; i++) normals[i] = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
+        for (int i = 0; i < count; i++) normals[i] = i < mesh.Normals.Length ? mesh.Normals[i] : Vector3.UnitY;
         var uvs = rm.TexCoordsAs<Vector2>();
-        for (int i = 0; i < n; i++) uvs[i] = i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero;
+        for (int i = 0; i < count; i++) uvs[i] = i < mesh.Uvs.Length ? mesh.Uvs[i] : Vector2.Zero;
         var colors = rm.ColorsAs<byte>();
-        for (int i = 0; i < n; i++)
+        for (int i = 0; i < count; i++)
         {
             var (r, g, b, a) = (i < mesh.Colors.Length ? mesh.Colors[i] : Color.White).ToBytes();
             colors[i * 4] = r;

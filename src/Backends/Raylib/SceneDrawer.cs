@@ -31,12 +31,16 @@ internal sealed class SceneDrawer : IDisposable
     private readonly Mesh _shadowQuad = PrimitiveMeshes.Plane(1f, 1f, 1);
     private readonly Mesh _screenQuad = ScreenQuad();
     private Raylib_cs.Material _sky;
-    private readonly List<(MeshRenderer Renderer, float Distance)> _transparent = new();
+    private readonly List<TransparentItem> _transparent = new();
     private readonly Dictionary<InstancedProps, InstanceSet> _instanceSets = new(ReferenceEqualityComparer.Instance);
-    private Matrix4x4[] _instanceScratch = new Matrix4x4[256];
+    private Matrix4x4[] _nearScratch = new Matrix4x4[256];
+    private Matrix4x4[] _farScratch = new Matrix4x4[256];
 
     public FrameView View { get; } = new();
     public DrawStats Stats { get; } = new();
+
+    /// <summary>The UI whose world-space canvases are drawn in the 3D pass, when there is one.</summary>
+    public Platform.UI.UiSystem? Ui { get; init; }
 
     public SceneDrawer(GpuCache gpu, ShaderLibrary shaders)
     {
@@ -54,45 +58,46 @@ internal sealed class SceneDrawer : IDisposable
 
     private static Raylib_cs.Material MaterialFor(ShaderProgram program)
     {
-        var m = Rl.LoadMaterialDefault();
-        m.Shader = program.Shader;
-        return m;
+        var material = Rl.LoadMaterialDefault();
+        material.Shader = program.Shader;
+        return material;
     }
 
     /// <summary>Two triangles covering clip space; the sky's vertex shader places them.</summary>
     private static Mesh ScreenQuad()
     {
-        var m = new Mesh
+        var mesh = new Mesh
         {
             Name = "screen quad",
             Vertices = [new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)],
             Indices = [0, 1, 2, 0, 2, 3],
         };
-        m.MarkChanged();
-        return m;
+        mesh.MarkChanged();
+        return mesh;
     }
 
     /// <summary>A white disc whose alpha falls off from the centre; the shape of shadows and particles.</summary>
     private static Texture RadialTexture(int size, float power, string name)
     {
-        var t = new Texture(size, size) { Name = name };
+        var texture = new Texture(size, size) { Name = name };
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
             {
                 float dx = (x + 0.5f) / size * 2f - 1f, dy = (y + 0.5f) / size * 2f - 1f;
-                float a = MathF.Pow(MathX.Clamp01(1f - MathF.Sqrt(dx * dx + dy * dy)), power);
-                t[x, y] = new Color(1f, 1f, 1f, a);
+                float alpha = MathF.Pow(MathX.Clamp01(1f - MathF.Sqrt(dx * dx + dy * dy)), power);
+                texture[x, y] = new Color(1f, 1f, 1f, alpha);
             }
-        return t;
+        return texture;
     }
 
     public RenderTexture2D TargetFor(RenderTexture target) => _gpu.Get(target);
 
-    public void Draw(Engine engine, Camera camera, int width, int height)
+    public void Draw(RenderWorld world, Camera camera, int width, int height)
     {
         View.Set(camera, width, height);
-        var env = engine.FindObjectOfType<RenderEnvironment>() ?? _fallbackEnvironment;
-        var sun = engine.FindObjectOfType<DirectionalLight>();
+        var env = world.Environment ?? _fallbackEnvironment;
+        View.SetFog(env);
+        var sun = world.Sun;
         var sunDir = sun is null ? DefaultSun : Vector3.Normalize(sun.Direction);
         var sunColor = sun is null ? new Vector3(1f, 0.96f, 0.88f) : sun.Color.Rgb() * sun.Intensity;
 
@@ -106,18 +111,18 @@ internal sealed class SceneDrawer : IDisposable
         SetLighting(_shaders.VertexLitInstanced, env, sunDir, sunColor);
         SetLighting(_shaders.Water, env, sunDir, sunColor);
 
-        var terrain = engine.FindObjectOfType<Terrain>();
+        var terrain = world.Terrain;
         if (terrain is not null) DrawTerrain(terrain);
         // Shadows go down right after the ground, so the creatures standing in them draw over their edges.
-        DrawShadows(engine, terrain);
-        DrawRenderers(engine);
-        DrawInstanced(engine);
+        DrawShadows(world.Shadows.Items, terrain);
+        DrawRenderers(world.Renderers.Items);
+        DrawInstanced(world.Props.Items);
         // The sky after the solid world, so it shades only the pixels still empty.
         if (sky) DrawSky(env, sunDir);
-        DrawWater(engine, env);
+        DrawWater(world.Water.Items, env);
         DrawTransparent();
-        DrawParticles(engine);
-        WorldUi.WorldCanvasPass.Draw(engine, View, _gpu);
+        DrawParticles(world.Particles.Items);
+        if (Ui is { } ui) WorldUi.WorldCanvasPass.Draw(ui, View, _gpu);
         End3D();
     }
 
@@ -199,31 +204,36 @@ internal sealed class SceneDrawer : IDisposable
         bool perVertex = IsPerVertex(terrain.Material);
         if (perVertex) ApplyMaterial(ref _vertexLit, _shaders.VertexLit, terrain.Material);
         else ApplyMaterial(ref _lit, _shaders.Lit, terrain.Material);
-        foreach (var chunk in terrain.Chunks)
+        var chunks = terrain.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
         {
-            if (!View.Sees(chunk.Center, chunk.Radius)) continue;
-            var far = Vector3.Distance(chunk.Center, View.Eye) - chunk.Radius > terrain.CoarseDistance;
+            var chunk = chunks[i];
+            float beyond = Vector3.Distance(chunk.Center, View.Eye) - chunk.Radius;
+            if (beyond > terrain.DrawDistance || !View.Sees(chunk.Center, chunk.Radius)) continue;
+            var far = beyond > terrain.CoarseDistance;
             DrawMesh(far ? chunk.Coarse : chunk.Detailed, perVertex ? _vertexLit : _lit, Matrix4x4.Identity);
         }
     }
 
-    private void DrawRenderers(Engine engine)
+    private void DrawRenderers(ReadOnlySpan<MeshRenderer> renderers)
     {
         _transparent.Clear();
-        foreach (var r in engine.FindObjectsOfType<MeshRenderer>())
+        foreach (var renderer in renderers)
         {
-            if (!r.IsActiveAndEnabled || r.Mesh is null || r.Material is null) continue;
-            var gpu = _gpu.Get(r.Mesh);
+            if (renderer.Mesh is null || renderer.Material is null) continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            // Cull on the platform mesh's own bounds first, so a creature off screen is never uploaded.
+            var (center, radius) = WorldSphere(renderer.Mesh, world);
+            float distance = Vector3.Distance(center, View.Eye);
+            if (!View.Resolves(distance, radius) || !View.Sees(center, radius)) continue;
+            var gpu = _gpu.Get(renderer.Mesh);
             if (gpu is null) continue;
-            var world = r.Transform.LocalToWorldMatrix;
-            var (center, radius) = WorldSphere(gpu, world);
-            if (!View.Sees(center, radius)) continue;
-            if (r.Material.Transparent)
+            if (renderer.Material.Transparent)
             {
-                _transparent.Add((r, Vector3.DistanceSquared(center, View.Eye)));
+                _transparent.Add(new TransparentItem(renderer, distance));
                 continue;
             }
-            DrawWith(r.Material, gpu, world);
+            DrawWith(renderer.Material, gpu, world);
         }
     }
 
@@ -242,12 +252,14 @@ internal sealed class SceneDrawer : IDisposable
         Stats.Triangles += gpu.Mesh.TriangleCount;
     }
 
-    private static (Vector3 Center, float Radius) WorldSphere(GpuMesh gpu, Matrix4x4 world)
+    private static (Vector3 Center, float Radius) WorldSphere(Mesh mesh, Matrix4x4 world)
     {
-        var c = Vector3.Transform(gpu.BoundsCenter, world);
+        // A mesh filled by hand may never have called MarkChanged; measure it once so its bounds are real.
+        if (mesh.BoundsMin == mesh.BoundsMax && mesh.VertexCount > 1) mesh.RecalculateBounds();
+        var center = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return (c, gpu.BoundsRadius * scale);
+        return (center, (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale);
     }
 
     private void DrawMesh(Mesh mesh, Raylib_cs.Material material, Matrix4x4 world)
@@ -289,11 +301,11 @@ internal sealed class SceneDrawer : IDisposable
 
     // ------------------------------------------------------------------ instancing
 
-    private void DrawInstanced(Engine engine)
+    private void DrawInstanced(ReadOnlySpan<InstancedProps> all)
     {
-        foreach (var props in engine.FindObjectsOfType<InstancedProps>())
+        foreach (var props in all)
         {
-            if (!props.IsActiveAndEnabled || props.Mesh is null || props.Material is null || props.Transforms.Count == 0) continue;
+            if (props.Mesh is null || props.Material is null || props.Transforms.Count == 0) continue;
             var gpu = _gpu.Get(props.Mesh);
             if (gpu is null) continue;
             if (!_instanceSets.TryGetValue(props, out var set) || set.Version != props.Version)
@@ -301,34 +313,70 @@ internal sealed class SceneDrawer : IDisposable
                 set = InstanceSet.From(props, gpu);
                 _instanceSets[props] = set;
             }
-            if (_instanceScratch.Length < set.Matrices.Length) _instanceScratch = new Matrix4x4[set.Matrices.Length];
-            int n = 0;
-            float maxSq = props.DrawDistance * props.DrawDistance;
-            for (int i = 0; i < set.Matrices.Length; i++)
+            if (_nearScratch.Length < set.Matrices.Length)
             {
-                var s = set.Spheres[i];
-                var c = new Vector3(s.X, s.Y, s.Z);
-                if (Vector3.DistanceSquared(c, View.Eye) > maxSq || !View.Sees(c, s.W)) continue;
-                _instanceScratch[n++] = set.Matrices[i];
+                _nearScratch = new Matrix4x4[set.Matrices.Length];
+                _farScratch = new Matrix4x4[set.Matrices.Length];
             }
-            if (n == 0) continue;
+            var coarse = props.CoarseMesh is null ? null : _gpu.Get(props.CoarseMesh);
+            float coarseSq = coarse is null ? float.PositiveInfinity : props.CoarseDistance * props.CoarseDistance;
+            var (near, far) = Gather(set, props.DrawDistance, coarseSq);
             bool perVertex = IsPerVertex(props.Material);
             if (perVertex) ApplyMaterial(ref _vertexLitInstanced, _shaders.VertexLitInstanced, props.Material);
             else ApplyMaterial(ref _instanced, _shaders.Instanced, props.Material);
             if (props.Material.DoubleSided) Rlgl.DisableBackfaceCulling();
-            Rl.DrawMeshInstanced(gpu.Mesh, perVertex ? _vertexLitInstanced : _instanced, _instanceScratch, n);
+            var material = perVertex ? _vertexLitInstanced : _instanced;
+            DrawCopies(gpu, material, _nearScratch, near);
+            if (coarse is not null) DrawCopies(coarse, material, _farScratch, far);
             if (props.Material.DoubleSided) Rlgl.EnableBackfaceCulling();
-            Stats.DrawCalls++;
-            Stats.Instances += n;
-            Stats.Triangles += (long)gpu.Mesh.TriangleCount * n;
         }
+    }
+
+    /// <summary>
+    /// Sorts the copies worth drawing into the near and far scratch lists: whole cells off screen or past the
+    /// reach are skipped at once, then each copy is tested unless its cell lies wholly in view.
+    /// </summary>
+    private (int Near, int Far) Gather(InstanceSet set, float drawDistance, float coarseSq)
+    {
+        int near = 0, far = 0;
+        float maxSq = drawDistance * drawDistance;
+        var eye = View.Eye;
+        foreach (var cell in set.Cells)
+        {
+            var cellCenter = new Vector3(cell.Sphere.X, cell.Sphere.Y, cell.Sphere.Z);
+            float cellDistance = Vector3.Distance(cellCenter, eye);
+            if (cellDistance - cell.Sphere.W > drawDistance + cell.LargestRadius) continue;
+            if (!View.Resolves(MathF.Max(cellDistance - cell.Sphere.W + cell.LargestRadius, cell.LargestRadius), cell.LargestRadius)) continue;
+            if (!View.Frustum.Sees(cellCenter, cell.Sphere.W)) continue;
+            bool wholly = View.Frustum.Contains(cellCenter, cell.Sphere.W);
+            int end = cell.Start + cell.Count;
+            for (int i = cell.Start; i < end; i++)
+            {
+                var sphere = set.Spheres[i];
+                var center = new Vector3(sphere.X, sphere.Y, sphere.Z);
+                float dSq = Vector3.DistanceSquared(center, eye);
+                if (dSq > maxSq || !View.Resolves(MathF.Sqrt(dSq), sphere.W)) continue;
+                if (!wholly && !View.Frustum.Sees(center, sphere.W)) continue;
+                if (dSq > coarseSq) _farScratch[far++] = set.Matrices[i];
+                else _nearScratch[near++] = set.Matrices[i];
+            }
+        }
+        return (near, far);
+    }
+
+    private void DrawCopies(GpuMesh gpu, Raylib_cs.Material material, Matrix4x4[] matrices, int count)
+    {
+        if (count == 0) return;
+        Rl.DrawMeshInstanced(gpu.Mesh, material, matrices, count);
+        Stats.DrawCalls++;
+        Stats.Instances += count;
+        Stats.Triangles += (long)gpu.Mesh.TriangleCount * count;
     }
 
     // ------------------------------------------------------------------ decals and see-through surfaces
 
-    private void DrawShadows(Engine engine, Terrain? terrain)
+    private void DrawShadows(ReadOnlySpan<BlobShadow> shadows, Terrain? terrain)
     {
-        var shadows = engine.FindObjectsOfType<BlobShadow>();
         if (shadows.Length == 0) return;
         var gpu = _gpu.Get(_shadowQuad);
         if (gpu is null) return;
@@ -344,19 +392,21 @@ internal sealed class SceneDrawer : IDisposable
         lit.Set("uvTransform", new Vector4(1f, 1f, 0f, 0f));
         Rl.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        foreach (var s in shadows)
+        foreach (var shadow in shadows)
         {
-            if (!s.IsActiveAndEnabled) continue;
-            var p = s.Transform.Position;
-            float ground = terrain?.SampleHeight(p.X, p.Z) ?? 0f;
-            var normal = terrain?.Field?.SampleNormal(p.X, p.Z) ?? Vector3.UnitY;
-            float above = p.Y - ground;
-            float alpha = s.Opacity * MathX.Clamp01(1f - above / MathF.Max(s.FadeHeight, 0.01f));
+            var position = shadow.Transform.Position;
+            // Far or tiny shadows are skipped before the terrain is sampled for them.
+            float distance = Vector3.Distance(position, View.Eye);
+            if (!View.Resolves(distance, shadow.Radius) || !View.Sees(position, shadow.Radius + shadow.FadeHeight)) continue;
+            float ground = terrain?.SampleHeight(position.X, position.Z) ?? 0f;
+            var normal = terrain?.Field?.SampleNormal(position.X, position.Z) ?? Vector3.UnitY;
+            float above = position.Y - ground;
+            float alpha = shadow.Opacity * MathX.Clamp01(1f - above / MathF.Max(shadow.FadeHeight, 0.01f));
             if (alpha <= 0.01f) continue;
-            var at = new Vector3(p.X, ground, p.Z) + normal * 0.3f;
-            if (!View.Sees(at, s.Radius)) continue;
+            var at = new Vector3(position.X, ground, position.Z) + normal * 0.3f;
+            if (!View.Sees(at, shadow.Radius)) continue;
             var tilt = Quaternion.Normalize(FromTo(Vector3.UnitY, normal));
-            var world = Matrix4x4.CreateScale(s.Radius * 2f, 1f, s.Radius * 2f) * Matrix4x4.CreateFromQuaternion(tilt) * Matrix4x4.CreateTranslation(at);
+            var world = Matrix4x4.CreateScale(shadow.Radius * 2f, 1f, shadow.Radius * 2f) * Matrix4x4.CreateFromQuaternion(tilt) * Matrix4x4.CreateTranslation(at);
             unsafe
             {
                 _lit.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(0, 0, 0, (int)(alpha * 255));
@@ -373,27 +423,25 @@ internal sealed class SceneDrawer : IDisposable
     private static Quaternion FromTo(Vector3 from, Vector3 to)
     {
         var axis = Vector3.Cross(from, to);
-        float w = 1f + Vector3.Dot(from, to);
-        return w < 1e-5f ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI) : new Quaternion(axis, w);
+        float real = 1f + Vector3.Dot(from, to);
+        return real < 1e-5f ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI) : new Quaternion(axis, real);
     }
 
-    private void DrawWater(Engine engine, RenderEnvironment env)
+    private void DrawWater(ReadOnlySpan<WaterSurface> surfaces, RenderEnvironment env)
     {
-        var surfaces = engine.FindObjectsOfType<WaterSurface>();
         if (surfaces.Length == 0) return;
-        var w = _shaders.Water;
+        var program = _shaders.Water;
         Rl.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
         foreach (var water in surfaces)
         {
-            if (!water.IsActiveAndEnabled) continue;
-            var c = water.Transform.Position;
-            if (!View.Sees(c, water.Size * 0.71f)) continue;
-            w.Set("wave", new Vector4(water.WaveHeight, 2f * MathF.PI / MathF.Max(water.WaveLength, 0.01f), water.Phase * water.WaveSpeed, 0f));
-            w.Set("shallowColor", water.ShallowColor.ToVector4());
-            w.Set("deepColor", water.DeepColor.ToVector4());
-            w.Set("skyColor", Color.Lerp(env.SkyHorizonColor, env.SkyTopColor, 0.35f).Rgb());
-            DrawMesh(water.Mesh, _water, Matrix4x4.CreateTranslation(c));
+            var center = water.Transform.Position;
+            if (!View.Sees(center, water.Size * 0.71f)) continue;
+            program.Set("wave", new Vector4(water.WaveHeight, 2f * MathF.PI / MathF.Max(water.WaveLength, 0.01f), water.Phase * water.WaveSpeed, 0f));
+            program.Set("shallowColor", water.ShallowColor.ToVector4());
+            program.Set("deepColor", water.DeepColor.ToVector4());
+            program.Set("skyColor", Color.Lerp(env.SkyHorizonColor, env.SkyTopColor, 0.35f).Rgb());
+            DrawMesh(water.Mesh, _water, Matrix4x4.CreateTranslation(center));
         }
         Rlgl.EnableDepthMask();
         Rl.EndBlendMode();
@@ -402,13 +450,14 @@ internal sealed class SceneDrawer : IDisposable
     private void DrawTransparent()
     {
         if (_transparent.Count == 0) return;
-        _transparent.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        _transparent.Sort(TransparentItem.FarthestFirst);
         Rl.BeginBlendMode(BlendMode.Alpha);
         Rlgl.DisableDepthMask();
-        foreach (var (r, _) in _transparent)
+        foreach (var item in _transparent)
         {
-            var gpu = _gpu.Get(r.Mesh!);
-            if (gpu is not null) DrawWith(r.Material!, gpu, r.Transform.LocalToWorldMatrix);
+            var renderer = item.Renderer;
+            var gpu = _gpu.Get(renderer.Mesh!);
+            if (gpu is not null) DrawWith(renderer.Material!, gpu, renderer.Transform.LocalToWorldMatrix);
         }
         Rlgl.EnableDepthMask();
         Rl.EndBlendMode();
@@ -416,9 +465,8 @@ internal sealed class SceneDrawer : IDisposable
 
     // ------------------------------------------------------------------ particles
 
-    private void DrawParticles(Engine engine)
+    private void DrawParticles(ReadOnlySpan<ParticleSystem> systems)
     {
-        var systems = engine.FindObjectsOfType<ParticleSystem>();
         if (systems.Length == 0) return;
         var tex = _gpu.Get(_dot);
         Rlgl.DrawRenderBatchActive();
@@ -426,38 +474,38 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.DisableDepthMask();
         var right = View.Right;
         var up = View.Up;
-        foreach (var ps in systems)
+        foreach (var system in systems)
         {
-            if (!ps.IsActiveAndEnabled || ps.Count == 0) continue;
-            Rl.BeginBlendMode(ps.Preset.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            if (system.Count == 0) continue;
+            Rl.BeginBlendMode(system.Preset.Additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(tex.Id);
             Rlgl.Begin(DrawMode.Quads);
-            foreach (ref readonly var q in ps.Particles)
+            foreach (ref readonly var particle in system.Particles)
             {
-                float s = ps.SizeAt(q) * 0.5f;
-                var (r, g, b, a) = ps.ColorAt(q).ToBytes();
-                Rlgl.Color4ub(r, g, b, a);
-                var rx = right * s;
-                var uy = up * s;
-                Vertex(q.Position - rx - uy, 0f, 1f);
-                Vertex(q.Position + rx - uy, 1f, 1f);
-                Vertex(q.Position + rx + uy, 1f, 0f);
-                Vertex(q.Position - rx + uy, 0f, 0f);
+                float half = system.SizeAt(particle) * 0.5f;
+                var (red, green, blue, alpha) = system.ColorAt(particle).ToBytes();
+                Rlgl.Color4ub(red, green, blue, alpha);
+                var rx = right * half;
+                var uy = up * half;
+                Vertex(particle.Position - rx - uy, 0f, 1f);
+                Vertex(particle.Position + rx - uy, 1f, 1f);
+                Vertex(particle.Position + rx + uy, 1f, 0f);
+                Vertex(particle.Position - rx + uy, 0f, 0f);
             }
             Rlgl.End();
             Rlgl.SetTexture(0);
             Rl.EndBlendMode();
             Stats.DrawCalls++;
-            Stats.Particles += ps.Count;
+            Stats.Particles += system.Count;
         }
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void Vertex(Vector3 p, float u, float v)
+    private static void Vertex(Vector3 position, float u, float v)
     {
         Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        Rlgl.Vertex3f(position.X, position.Y, position.Z);
     }
 
     public unsafe void Dispose()

@@ -22,6 +22,7 @@ public sealed class WindowHost
     private readonly WindowOptions _options;
     private bool _reportedNoCamera;
     private bool _screenshotFailed;
+    private readonly List<Camera> _cameras = new();
 
     public DrawStats Stats { get; private set; } = new();
 
@@ -31,6 +32,9 @@ public sealed class WindowHost
     /// <summary>Frames presented and the real seconds they took, for the frame harness.</summary>
     public int FramesDrawn { get; private set; }
     public double Seconds { get; private set; }
+
+    /// <summary>Managed bytes allocated while drawing (scene, billboards, UI) over every frame so far; the drawing should add none.</summary>
+    public long DrawBytes { get; private set; }
 
     /// <summary>Called after each presented frame (the bench stops on time with it).</summary>
     public Func<WindowHost, bool>? KeepRunning { get; set; }
@@ -78,7 +82,7 @@ public sealed class WindowHost
             using var shaders = new ShaderLibrary();
             foreach (var p in shaders.All)
                 if (!p.IsValid) log.Error($"shader '{p.Name}' did not compile; the window falls back to raylib's default", "window");
-            using var drawer = new SceneDrawer(gpu, shaders);
+            using var drawer = new SceneDrawer(gpu, shaders) { Ui = _engine.UI };
             using var post = new PostProcessor(shaders);
             using var fonts = new FontCache();
             fonts.Load(log);
@@ -117,10 +121,12 @@ public sealed class WindowHost
             frames++;
             bool last = _options.Frames > 0 && frames >= _options.Frames;
             Rl.BeginDrawing();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             gpu.BeginFrame();
             DrawFrame(drawer, post, fonts);
             ui.Draw(_engine, Rl.GetScreenWidth(), Rl.GetScreenHeight());
             Hud.HudOverlay.Draw(_engine, gpu, Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            DrawBytes += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (last) _engine.Log.Info($"last frame: {drawer.Stats}", "window");
             if (last && _options.ScreenshotPath is { } path) _screenshotFailed = !ScreenCapture.Save(path, _engine.Log);
             if (userShot) ScreenCapture.Save(Path.Combine(_options.ScreenshotFolder, "screenshots", $"dinostride-{DateTime.Now:yyyyMMdd-HHmmss}.png"), _engine.Log);
@@ -137,23 +143,8 @@ public sealed class WindowHost
     {
         int sw = Rl.GetScreenWidth(), sh = Rl.GetScreenHeight();
         drawer.Stats.Reset();
-        var cameras = _engine.FindObjectsOfType<Camera>();
-        Array.Sort(cameras, (a, b) => a.Depth.CompareTo(b.Depth));
-        Camera? main = null;
-        foreach (var cam in cameras)
-        {
-            if (!cam.IsActiveAndEnabled) continue;
-            if (cam.TargetTexture is { } target)
-            {
-                Rl.BeginTextureMode(drawer.TargetFor(target));
-                drawer.Draw(_engine, cam, target.Width, target.Height);
-                Rl.EndTextureMode();
-            }
-            else
-            {
-                main = cam;
-            }
-        }
+        var world = _engine.Rendering;
+        var main = DrawTargetCameras(world, drawer);
         if (main is null)
         {
             if (!_reportedNoCamera) _engine.Log.Warning("the scene has no camera; nothing to draw", "window");
@@ -168,17 +159,38 @@ public sealed class WindowHost
         if (rw == sw && rh == sh && pass.IsNeutral)
         {
             // Nothing to do after the scene: draw it straight to the screen and save a full-screen copy.
-            drawer.Draw(_engine, main, sw, sh);
+            drawer.Draw(world, main, sw, sh);
         }
         else
         {
             post.BeginScene(rw, rh);
-            drawer.Draw(_engine, main, rw, rh);
+            drawer.Draw(world, main, rw, rh);
             PostProcessor.EndScene();
             post.Present(pass, sw, sh);
         }
-        var env = _engine.FindObjectOfType<RenderEnvironment>();
-        drawer.Stats.Billboards = BillboardOverlay.Draw(_engine, drawer.View, sw, sh, env?.FogEnd ?? main.FarClip, fonts);
+        float fogEnd = world.Environment?.FogEnd ?? main.FarClip;
+        drawer.Stats.Billboards = BillboardOverlay.Draw(world.Billboards.Items, drawer.View, sw, sh, fogEnd, fonts);
+    }
+
+    /// <summary>Draws every camera with a target image, in depth order; returns the last one without, which the screen shows.</summary>
+    private Camera? DrawTargetCameras(RenderWorld world, SceneDrawer drawer)
+    {
+        world.CamerasByDepth(_cameras);
+        Camera? main = null;
+        foreach (var cam in _cameras)
+        {
+            if (cam.TargetTexture is { } target)
+            {
+                Rl.BeginTextureMode(drawer.TargetFor(target));
+                drawer.Draw(world, cam, target.Width, target.Height);
+                Rl.EndTextureMode();
+            }
+            else
+            {
+                main = cam;
+            }
+        }
+        return main;
     }
 
     private static void ToggleFullscreen()

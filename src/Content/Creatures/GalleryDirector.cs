@@ -12,6 +12,9 @@ namespace Dinostride.Content.Creatures;
 public sealed class GalleryDirector : Component
 {
     private readonly List<(ScriptedCreatureHost Host, Billboard? Label, string Name, float Offset)> _members = new();
+    // The step each label shows, so a caption is written only when it changes, not as a new string every frame.
+    private readonly List<GalleryStep?> _shown = new();
+    private bool _shownCaptions;
     private float _clock;
 
     public static IReadOnlyList<GalleryStep> GroundCycle { get; } =
@@ -55,13 +58,20 @@ public sealed class GalleryDirector : Component
     /// <summary>Shows the current action under the species name.</summary>
     public bool Captions { get; set; } = true;
 
-    public void Add(ScriptedCreatureHost host, Billboard? label, string name, float offset) => _members.Add((host, label, name, offset));
+    public void Add(ScriptedCreatureHost host, Billboard? label, string name, float offset)
+    {
+        _members.Add((host, label, name, offset));
+        _shown.Add(null);
+    }
 
     protected override void Update()
     {
         _clock += Time.DeltaTime;
-        foreach (var (host, label, name, offset) in _members)
+        bool captionsChanged = _shownCaptions != Captions;
+        _shownCaptions = Captions;
+        for (int i = 0; i < _members.Count; i++)
         {
+            var (host, label, name, offset) = _members[i];
             var steps = host.GetComponent<PteranodonController>() is null ? GroundCycle : FlightCycle;
             var step = StepAt(steps, _clock + offset);
             host.horizontal = host.vertical = 0f;
@@ -70,19 +80,21 @@ public sealed class GalleryDirector : Component
             host.Climb = 0f;
             host.IsDead = false;
             step.Apply(host);
-            if (label is not null) label.Text = Captions ? $"{name}: {step.Caption}" : name;
+            if (label is null || (!captionsChanged && ReferenceEquals(_shown[i], step))) continue;
+            _shown[i] = step;
+            label.Text = Captions ? $"{name}: {step.Caption}" : name;
         }
     }
 
     public static GalleryStep StepAt(IReadOnlyList<GalleryStep> steps, float time)
     {
         float length = CycleLength(steps);
-        float t = time % length;
-        if (t < 0f) t += length;
-        foreach (var s in steps)
+        float into = time % length;
+        if (into < 0f) into += length;
+        foreach (var step in steps)
         {
-            if (t < s.Seconds) return s;
-            t -= s.Seconds;
+            if (into < step.Seconds) return step;
+            into -= step.Seconds;
         }
         return steps[^1];
     }

@@ -27,6 +27,9 @@ public static class GalleryLand
 
     private static readonly Color TrailColor = new(0.52f, 0.42f, 0.29f);
 
+    /// <summary>Seeds where the gallery's trees and rocks stand; the reference screenshot was taken with it.</summary>
+    public const int PropLayoutSeed = 20261223;
+
     public static HeightField Build()
     {
         var field = new HeightField(Resolution, Size) { Origin = Origin };
@@ -37,14 +40,14 @@ public static class GalleryLand
     public static float Height(float x, float z)
     {
         // The stage: low swells, uneven enough to show the feet finding the ground.
-        float h = 0.35f * MathF.Sin(x * 0.23f) * MathF.Cos(z * 0.19f) + 0.25f * MathF.Sin(x * 0.07f + z * 0.11f);
+        float height = 0.35f * MathF.Sin(x * 0.23f) * MathF.Cos(z * 0.19f) + 0.25f * MathF.Sin(x * 0.07f + z * 0.11f);
         // Hills rise beyond the meadow's sides and back.
         float edge = MathF.Max(Smooth(MeadowHalfWidth, MeadowHalfWidth + 45f, MathF.Abs(x)), Smooth(MeadowDepth - 10f, MeadowDepth + 60f, z));
-        h += edge * (9f + 5f * MathF.Sin(x * 0.05f + 1.1f) * MathF.Cos(z * 0.04f) + 2.5f * MathF.Sin(x * 0.13f + z * 0.09f));
+        height += edge * (9f + 5f * MathF.Sin(x * 0.05f + 1.1f) * MathF.Cos(z * 0.04f) + 2.5f * MathF.Sin(x * 0.13f + z * 0.09f));
         // Mountains far behind.
         float far = Smooth(MeadowDepth + 70f, MeadowDepth + 150f, z);
-        h += far * (18f + 10f * MathF.Sin(x * 0.035f + 2f) + 5f * MathF.Sin(x * 0.11f));
-        return h;
+        height += far * (18f + 10f * MathF.Sin(x * 0.035f + 2f) + 5f * MathF.Sin(x * 0.11f));
+        return height;
     }
 
     /// <summary>How much of the earth trail shows at a point, 0 to 1.</summary>
@@ -52,8 +55,8 @@ public static class GalleryLand
     {
         // Across the meadow between the front and middle rows, then bending away towards the left hills.
         float centre = 9f + 2.2f * MathF.Sin(x * 0.11f + 0.4f) + MathF.Max(0f, -x - 30f) * 0.9f;
-        float d = MathF.Abs(z - centre);
-        return 1f - Smooth(1.1f, 2.6f, d);
+        float off = MathF.Abs(z - centre);
+        return 1f - Smooth(1.1f, 2.6f, off);
     }
 
     public static Terrain BuildTerrain(Engine engine, HeightField field)
@@ -74,15 +77,15 @@ public static class GalleryLand
 
     private static void PaintTrail(Mesh mesh)
     {
-        var v = mesh.Vertices;
-        var c = mesh.Colors;
-        for (int i = 0; i < v.Length; i++)
+        var vertices = mesh.Vertices;
+        var colors = mesh.Colors;
+        for (int i = 0; i < vertices.Length; i++)
         {
-            float w = Trail(v[i].X, v[i].Z);
-            if (w <= 0f) continue;
+            float worn = Trail(vertices[i].X, vertices[i].Z);
+            if (worn <= 0f) continue;
             // A little unevenness, so the trail is worn rather than painted.
-            float jitter = 0.9f + 0.1f * MathF.Sin(v[i].X * 1.7f + v[i].Z * 2.3f);
-            c[i] = Color.Lerp(c[i], TrailColor * jitter, w * 0.85f) with { A = 1f };
+            float jitter = 0.9f + 0.1f * MathF.Sin(vertices[i].X * 1.7f + vertices[i].Z * 2.3f);
+            colors[i] = Color.Lerp(colors[i], TrailColor * jitter, worn * 0.85f) with { A = 1f };
         }
         mesh.MarkChanged();
     }
@@ -90,7 +93,7 @@ public static class GalleryLand
     /// <summary>Trees and rocks on the flanks and the far hills, each kind one instanced draw.</summary>
     public static void BuildProps(Engine engine, HeightField field)
     {
-        var random = new Random(20261223);
+        var random = new RandomSource(PropLayoutSeed);
         var material = new Material { Name = "gallery props" };
         var trees = Props(engine, "Trees", PropMeshes.Tree(), material);
         var rocks = Props(engine, "Rocks", PropMeshes.Rock(), material);
@@ -101,8 +104,8 @@ public static class GalleryLand
             var (x, z) = Pick(random, -150f, 150f, 0f, 230f);
             if (!TreeAllowed(x, z) || field.SampleNormal(x, z).Y < 0.8f) continue;
             // Bigger towards the back, so the far woods still read through the haze.
-            float s = 1.1f + (float)random.NextDouble() * 0.7f + Smooth(60f, 200f, z) * 0.9f;
-            trees.Add(new Vector3(x, field.SampleHeight(x, z) - 0.2f, z), (float)(random.NextDouble() * 360.0), new Vector3(s));
+            float size = 1.1f + random.Value * 0.7f + Smooth(60f, 200f, z) * 0.9f;
+            trees.Add(new Vector3(x, field.SampleHeight(x, z) - 0.2f, z), random.Value * 360f, new Vector3(size));
             placed++;
         }
         placed = 0;
@@ -110,8 +113,8 @@ public static class GalleryLand
         {
             var (x, z) = Pick(random, -110f, 110f, -10f, 160f);
             if (!RockAllowed(x, z)) continue;
-            float s = 0.5f + (float)random.NextDouble() * 1.3f;
-            rocks.Add(new Vector3(x, field.SampleHeight(x, z) - 0.1f, z), (float)(random.NextDouble() * 360.0), new Vector3(s, s * 0.8f, s));
+            float size = 0.5f + random.Value * 1.3f;
+            rocks.Add(new Vector3(x, field.SampleHeight(x, z) - 0.1f, z), random.Value * 360f, new Vector3(size, size * 0.8f, size));
             placed++;
         }
     }
@@ -127,8 +130,8 @@ public static class GalleryLand
     public static bool RockAllowed(float x, float z) =>
         z > MeadowDepth || MathF.Abs(x) > RockFlank;
 
-    private static (float X, float Z) Pick(Random random, float x0, float x1, float z0, float z1) =>
-        ((float)(x0 + random.NextDouble() * (x1 - x0)), (float)(z0 + random.NextDouble() * (z1 - z0)));
+    private static (float X, float Z) Pick(RandomSource random, float x0, float x1, float z0, float z1) =>
+        (x0 + random.Value * (x1 - x0), z0 + random.Value * (z1 - z0));
 
     private static InstancedProps Props(Engine engine, string name, Mesh mesh, Material material)
     {
@@ -139,9 +142,9 @@ public static class GalleryLand
         return props;
     }
 
-    private static float Smooth(float a, float b, float v)
+    private static float Smooth(float from, float to, float value)
     {
-        float t = Math.Clamp((v - a) / (b - a), 0f, 1f);
-        return t * t * (3f - 2f * t);
+        float along = Math.Clamp((value - from) / (to - from), 0f, 1f);
+        return along * along * (3f - 2f * along);
     }
 }

@@ -20,21 +20,21 @@ public static class ShowcaseLand
 
     public static float Height(float x, float z)
     {
-        float h = 3.6f + 2.8f * MathF.Sin(x * 0.045f + 0.6f) * MathF.Cos(z * 0.038f)
+        float height = 3.6f + 2.8f * MathF.Sin(x * 0.045f + 0.6f) * MathF.Cos(z * 0.038f)
                   + 1.6f * MathF.Sin(x * 0.11f + 1.3f) * MathF.Sin(z * 0.093f + 0.4f)
                   + 0.5f * MathF.Sin(x * 0.31f + z * 0.27f);
         // Mountains rise beyond z = 35 and close the view.
-        float m = Smooth(35f, 95f, z);
-        h += m * (22f + 12f * MathF.Sin(x * 0.06f + 2f) + 6f * MathF.Sin(x * 0.17f));
+        float mountains = Smooth(35f, 95f, z);
+        height += mountains * (22f + 12f * MathF.Sin(x * 0.06f + 2f) + 6f * MathF.Sin(x * 0.17f));
         // The lake basin.
-        float r = Vector2.Distance(new Vector2(x, z), LakeCenter);
-        float lake = 1f - Smooth(LakeRadius * 0.55f, LakeRadius, r);
-        return h * (1f - lake) + (-2.5f) * lake;
+        float fromLake = Vector2.Distance(new Vector2(x, z), LakeCenter);
+        float lake = 1f - Smooth(LakeRadius * 0.55f, LakeRadius, fromLake);
+        return height * (1f - lake) + (-2.5f) * lake;
     }
 
-    private static float Smooth(float a, float b, float v)
+    private static float Smooth(float from, float to, float value)
     {
-        float t = Math.Clamp((v - a) / (b - a), 0f, 1f);
-        return t * t * (3f - 2f * t);
+        float along = Math.Clamp((value - from) / (to - from), 0f, 1f);
+        return along * along * (3f - 2f * along);
     }
 }

@@ -13,6 +13,9 @@ public static class ShowcaseScene
 {
     public static readonly Vector3 CameraPosition = new(4f, 15f, -88f);
 
+    /// <summary>Seeds where the trees, rocks and grass stand; the reference screenshots were taken with it.</summary>
+    public const int PropLayoutSeed = 20261223;
+
     public static void Build(Engine engine, ShowcaseVariant variant, bool withUi = true)
     {
         var envObj = engine.CreateObject("Environment");
@@ -87,15 +90,15 @@ public static class ShowcaseScene
 
     private static void BuildProps(Engine engine)
     {
-        var random = new Random(20261223);
+        var random = new RandomSource(PropLayoutSeed);
         var propMaterial = new Material { Name = "props" };
         var trees = Props(engine, "Trees", PropMeshes.Tree(), propMaterial, 350f);
         var rocks = Props(engine, "Rocks", PropMeshes.Rock(), propMaterial, 250f);
         var grass = Props(engine, "Grass", PropMeshes.GrassTuft(), new Material { Name = "grass", DoubleSided = true }, 60f);
 
-        Scatter(random, 170, 1.2f, 0.86f, 60f, (p, yaw, s) => trees.Add(p - new Vector3(0f, 0.2f, 0f), yaw, new Vector3(s)), 0.8f, 1.5f);
-        Scatter(random, 70, 0.4f, 0.6f, 70f, (p, yaw, s) => rocks.Add(p, yaw, new Vector3(s)), 0.5f, 1.8f);
-        Scatter(random, 900, 0.9f, 0.9f, -25f, (p, yaw, s) => grass.Add(p - new Vector3(0f, 0.05f, 0f), yaw, new Vector3(s)), 0.8f, 1.6f);
+        Scatter(random, 170, 1.2f, 0.86f, 60f, (at, yaw, size) => trees.Add(at - new Vector3(0f, 0.2f, 0f), yaw, new Vector3(size)), 0.8f, 1.5f);
+        Scatter(random, 70, 0.4f, 0.6f, 70f, (at, yaw, size) => rocks.Add(at, yaw, new Vector3(size)), 0.5f, 1.8f);
+        Scatter(random, 900, 0.9f, 0.9f, -25f, (at, yaw, size) => grass.Add(at - new Vector3(0f, 0.05f, 0f), yaw, new Vector3(size)), 0.8f, 1.6f);
     }
 
     private static InstancedProps Props(Engine engine, string name, Mesh mesh, Material material, float drawDistance)
@@ -108,19 +111,19 @@ public static class ShowcaseScene
     }
 
     /// <summary>Places copies on dry, gentle ground in front of the camera up to <paramref name="maxZ"/>.</summary>
-    private static void Scatter(Random random, int count, float minHeight, float minUp, float maxZ, Action<Vector3, float, float> place, float minScale, float maxScale)
+    private static void Scatter(RandomSource random, int count, float minHeight, float minUp, float maxZ, Action<Vector3, float, float> place, float minScale, float maxScale)
     {
         var field = ShowcaseLand.Build();
         int placed = 0;
         for (int tries = 0; placed < count && tries < count * 20; tries++)
         {
-            float x = (float)(random.NextDouble() * 180.0 - 90.0);
-            float z = (float)(random.NextDouble() * (maxZ + 75.0) - 75.0);
-            float h = field.SampleHeight(x, z);
-            if (h < minHeight || field.SampleNormal(x, z).Y < minUp) continue;
+            float x = random.Value * 180f - 90f;
+            float z = random.Value * (maxZ + 75f) - 75f;
+            float height = field.SampleHeight(x, z);
+            if (height < minHeight || field.SampleNormal(x, z).Y < minUp) continue;
             // Keep the middle of the view open for the creatures.
             if (MathF.Abs(x - 4f) < 12f && z > -75f && z < -45f) continue;
-            place(new Vector3(x, h, z), (float)(random.NextDouble() * 360.0), minScale + (float)random.NextDouble() * (maxScale - minScale));
+            place(new Vector3(x, height, z), random.Value * 360f, minScale + random.Value * (maxScale - minScale));
             placed++;
         }
     }
@@ -135,22 +138,22 @@ public static class ShowcaseScene
             ("Rex", new Vector3(3f, 0f, -52f), 175f, new Color(0.45f, 0.30f, 0.27f), 1f),
         };
         var belly = new Color(0.80f, 0.74f, 0.58f);
-        foreach (var c in creatures)
+        foreach (var creature in creatures)
         {
-            var obj = engine.CreateObject(c.Name);
+            var obj = engine.CreateObject(creature.Name);
             obj.Tag = "Creature";
-            obj.Transform.Position = c.At with { Y = field.SampleHeight(c.At.X, c.At.Z) };
-            obj.Transform.Rotation = MathX.Euler(0f, c.Yaw, 0f);
+            obj.Transform.Position = creature.At with { Y = field.SampleHeight(creature.At.X, creature.At.Z) };
+            obj.Transform.Rotation = MathX.Euler(0f, creature.Yaw, 0f);
             obj.Transform.LocalScale = new Vector3(1.3f);
-            var r = obj.AddComponent<MeshRenderer>();
-            r.Mesh = PropMeshes.Dinosaur(c.Skin, belly);
-            r.Material = new Material { Name = c.Name };
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = PropMeshes.Dinosaur(creature.Skin, belly);
+            renderer.Material = new Material { Name = creature.Name };
             var shadow = obj.AddComponent<BlobShadow>();
             shadow.Radius = 2.6f;
             var bar = obj.AddComponent<Billboard>();
             bar.Kind = BillboardKind.Bar;
             bar.Offset = new Vector3(0f, 5.2f, 0f);
-            bar.Fill = c.Health;
+            bar.Fill = creature.Health;
             bar.Width = 2.2f;
             bar.Size = 0.28f;
         }
@@ -171,47 +174,47 @@ public static class ShowcaseScene
         at.Y = field.SampleHeight(at.X, at.Z);
         var pole = engine.CreateObject("Banner pole");
         pole.Transform.Position = at + new Vector3(0f, 2.5f, 0f);
-        var pr = pole.AddComponent<MeshRenderer>();
-        pr.Mesh = PrimitiveMeshes.Cylinder(0.08f, 5f, 8, new Color(0.35f, 0.27f, 0.2f));
-        pr.Material = new Material { Name = "wood" };
+        var poleRenderer = pole.AddComponent<MeshRenderer>();
+        poleRenderer.Mesh = PrimitiveMeshes.Cylinder(0.08f, 5f, 8, new Color(0.35f, 0.27f, 0.2f));
+        poleRenderer.Material = new Material { Name = "wood" };
 
         var flag = engine.CreateObject("Banner");
         flag.Transform.Position = at + new Vector3(1.45f, 4f, 0f);
         flag.Transform.Rotation = MathX.Euler(-90f, 0f, 0f);
-        var fr = flag.AddComponent<MeshRenderer>();
-        fr.Mesh = PrimitiveMeshes.Plane(2.8f, 1.8f, 1);
-        fr.Material = new Material { Name = "banner", Texture = BannerTexture(), DoubleSided = true };
+        var flagRenderer = flag.AddComponent<MeshRenderer>();
+        flagRenderer.Mesh = PrimitiveMeshes.Plane(2.8f, 1.8f, 1);
+        flagRenderer.Material = new Material { Name = "banner", Texture = BannerTexture(), DoubleSided = true };
 
         var ice = new Material { Name = "ice", Color = new Color(0.6f, 0.85f, 1f, 0.55f), Transparent = true, Emission = new Color(0.05f, 0.1f, 0.16f) };
         var crystals = new (Vector3 Offset, float Tilt, float Height)[] { (Vector3.Zero, 0f, 3.2f), (new(0.9f, 0f, 0.3f), 18f, 2.2f), (new(-0.8f, 0f, 0.5f), -22f, 1.8f) };
         var spot = new Vector3(-15f, 0f, -52f);
         foreach (var (offset, tilt, height) in crystals)
         {
-            var c = engine.CreateObject("Ice crystal");
-            var p = spot + offset;
-            c.Transform.Position = p with { Y = field.SampleHeight(p.X, p.Z) - 0.2f };
-            c.Transform.Rotation = MathX.Euler(0f, 20f, tilt);
-            var r = c.AddComponent<MeshRenderer>();
-            r.Mesh = PrimitiveMeshes.Cone(0.5f, height, 6);
-            r.Material = ice;
+            var crystal = engine.CreateObject("Ice crystal");
+            var foot = spot + offset;
+            crystal.Transform.Position = foot with { Y = field.SampleHeight(foot.X, foot.Z) - 0.2f };
+            crystal.Transform.Rotation = MathX.Euler(0f, 20f, tilt);
+            var crystalRenderer = crystal.AddComponent<MeshRenderer>();
+            crystalRenderer.Mesh = PrimitiveMeshes.Cone(0.5f, height, 6);
+            crystalRenderer.Material = ice;
         }
     }
 
     /// <summary>Stripes with a round emblem, drawn into a texture the way the game makes its sprites.</summary>
     private static Texture BannerTexture()
     {
-        var t = new Texture(64, 40) { Name = "banner" };
+        var texture = new Texture(64, 40) { Name = "banner" };
         var red = new Color(0.72f, 0.16f, 0.12f);
         var cream = new Color(0.95f, 0.88f, 0.7f);
-        for (int y = 0; y < t.Height; y++)
-            for (int x = 0; x < t.Width; x++)
+        for (int y = 0; y < texture.Height; y++)
+            for (int x = 0; x < texture.Width; x++)
             {
                 float dx = x - 32f, dy = y - 20f;
                 bool emblem = dx * dx + dy * dy < 100f;
                 bool stripe = y / 5 % 2 == 0;
-                t[x, y] = emblem ? new Color(0.2f, 0.25f, 0.2f) : stripe ? red : cream;
+                texture[x, y] = emblem ? new Color(0.2f, 0.25f, 0.2f) : stripe ? red : cream;
             }
-        return t;
+        return texture;
     }
 
     private static void BuildParticles(Engine engine, ShowcaseVariant variant, Camera camera)
@@ -234,8 +237,8 @@ public static class ShowcaseScene
     {
         var obj = engine.CreateObject(name);
         obj.Transform.Position = new Vector3(at.X, field.SampleHeight(at.X, at.Y) + lift, at.Y);
-        var ps = obj.AddComponent<ParticleSystem>();
-        ps.Preset = preset;
+        var particles = obj.AddComponent<ParticleSystem>();
+        particles.Preset = preset;
         obj.AddComponent<ParticleLoop>().Interval = interval;
     }
 }

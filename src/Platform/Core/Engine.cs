@@ -38,6 +38,7 @@ public sealed class Engine : IDisposable
     public PhysicsWorld Physics { get; }
     public AnimationSystem Animation { get; }
     public UiSystem UI { get; }
+    public global::Dinostride.Platform.Rendering.RenderWorld Rendering { get; }
     public AudioMixer Audio { get; } = new();
 
     /// <summary>Where this frame's input comes from: a device, a script, or nothing.</summary>
@@ -64,6 +65,7 @@ public sealed class Engine : IDisposable
         Physics = new PhysicsWorld(this);
         Animation = new AnimationSystem(this);
         UI = new UiSystem(this);
+        Rendering = new global::Dinostride.Platform.Rendering.RenderWorld(this);
         _reportSequenceError = e => Report(null, e);
         _reportInvokeError = Report;
         Prefs.Use(Store);

@@ -7,8 +7,12 @@ namespace Dinostride.Platform.Rendering;
 /// A bar or a text anchored at a point in the world and always facing the screen; it shrinks with distance
 /// like anything else in the world. With a lifetime it drifts up, fades and removes its object (hit numbers).
 /// </summary>
-public sealed class Billboard : Component
+public sealed class Billboard : RenderComponent
 {
+    private protected override void Join(RenderWorld world) => world.Billboards.Add(this);
+
+    private protected override void Leave(RenderWorld world) => world.Billboards.Remove(this);
+
     public BillboardKind Kind { get; set; } = BillboardKind.Bar;
     public Vector3 Offset { get; set; }
 

@@ -7,8 +7,12 @@ namespace Dinostride.Platform.Rendering;
 /// A view into the world from its object's pose: perspective, clip planes, what fills the background, an
 /// optional target image and the screen effects applied after the scene is drawn.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : RenderComponent
 {
+    private protected override void Join(RenderWorld world) => world.Cameras.Add(this);
+
+    private protected override void Leave(RenderWorld world) => world.Cameras.Remove(this);
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.1f;

@@ -7,8 +7,12 @@ namespace Dinostride.Platform.Rendering;
 /// CPU particles in world space, born at the object's position. They advance in <see cref="Update"/> with the
 /// engine's frame time and random source, so a seeded run gives the same particles frame for frame.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : RenderComponent
 {
+    private protected override void Join(RenderWorld world) => world.Particles.Add(this);
+
+    private protected override void Leave(RenderWorld world) => world.Particles.Remove(this);
+
     private Particle[] _particles = new Particle[64];
     private float _emitDebt;
 

@@ -6,8 +6,12 @@ namespace Dinostride.Platform.Rendering;
 /// The scene's sky, ambient light and distance fog. One per scene; the fog colour matches the sky's
 /// horizon so distant ground melts into it.
 /// </summary>
-public sealed class RenderEnvironment : Component
+public sealed class RenderEnvironment : RenderComponent
 {
+    private protected override void Join(RenderWorld world) => world.Environments.Add(this);
+
+    private protected override void Leave(RenderWorld world) => world.Environments.Remove(this);
+
     public SkyLook Look { get; private set; } = SkyLook.Day;
     public Color AmbientColor { get; set; }
     public Color SkyTopColor { get; set; }

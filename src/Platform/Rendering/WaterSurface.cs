@@ -8,8 +8,12 @@ namespace Dinostride.Platform.Rendering;
 /// with the engine's frame time, so the same frames give the same waves; the drawer moves the vertices on the
 /// GPU with the same formula as <see cref="HeightAt"/>.
 /// </summary>
-public sealed class WaterSurface : Component
+public sealed class WaterSurface : RenderComponent
 {
+    private protected override void Join(RenderWorld world) => world.Water.Add(this);
+
+    private protected override void Leave(RenderWorld world) => world.Water.Remove(this);
+
     public float Size { get; set; } = 100f;
 
     /// <summary>Cells along a side of the grid the waves move.</summary>

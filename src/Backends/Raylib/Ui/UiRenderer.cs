@@ -54,8 +54,11 @@ public sealed class UiRenderer : IDisposable
         if (CommonTextSize(ui) is float common && _fonts.TryWhiteRect(_fonts.FontFor(common), out var white))
             Rl.SetShapesTexture(_fonts.FontFor(common).Texture, white);
         UiRect? scissor = null;
-        foreach (var g in ui.DrawList)
+        // Indexed loops: the draw list is an interface, and its enumerator would be a new object every frame.
+        var drawList = ui.DrawList;
+        for (int i = 0; i < drawList.Count; i++)
         {
+            var g = drawList[i];
             if (g.ClipRect is { } clip)
             {
                 var visible = clip.Intersect(g.ScreenRect);
@@ -105,8 +108,10 @@ public sealed class UiRenderer : IDisposable
     private float? CommonTextSize(UiSystem ui)
     {
         _sizeCounts.Clear();
-        foreach (var g in ui.DrawList)
+        var drawList = ui.DrawList;
+        for (int i = 0; i < drawList.Count; i++)
         {
+            var g = drawList[i];
             if (g is not UiText t || t.text.Length == 0) continue;
             float size = t.Layout(_fonts!).PixelSize;
             _sizeCounts[size] = _sizeCounts.GetValueOrDefault(size) + 1;

@@ -18,9 +18,8 @@ namespace Dinostride.Backends.Raylib.WorldUi;
 /// </summary>
 internal static class WorldCanvasPass
 {
-    public static int Draw(Engine engine, FrameView view, GpuCache gpu)
+    public static int Draw(UiSystem ui, FrameView view, GpuCache gpu)
     {
-        var ui = engine.UI;
         if (ui.WorldCanvases.Count == 0) return 0;
         // The window's font cache is the UI's text measurer once the UI has drawn; layout and glyphs then match.
         var fonts = ui.TextMeasurer as FontCache;

@@ -1,0 +1,17 @@
+namespace Dinostride.Bench;
+
+/// <summary>One row of the window bench's table: frame times after warm-up, the last frame's drawing cost and bytes allocated per frame.</summary>
+public sealed record FrameReport(string Name, double Fps, double MedianMs, double P99Ms, int DrawCalls, long Triangles, int Instances,
+    double DrawBytesPerFrame, double FrameBytesPerFrame)
+{
+    public static FrameReport From(string name, List<double> frameMs, int drawCalls, long triangles, int instances, long drawBytes, long frameBytes)
+    {
+        if (frameMs.Count == 0) return new FrameReport(name, 0, 0, 0, drawCalls, triangles, instances, 0, 0);
+        double total = frameMs.Sum();
+        var sorted = frameMs.OrderBy(t => t).ToArray();
+        double median = sorted[sorted.Length / 2];
+        double p99 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.99))];
+        int n = frameMs.Count;
+        return new FrameReport(name, n / (total / 1000.0), median, p99, drawCalls, triangles, instances, drawBytes / (double)n, frameBytes / (double)n);
+    }
+}
