@@ -19,6 +19,12 @@ public abstract class CreatureController : Component
     private readonly CreatureLocomotion _locomotion = new();
     private readonly CreatureVoice _voice = new();
     private readonly Func<float, float, float> _groundSampler;
+    private readonly TriggerContacts _triggers = new();
+    private CreatureGroundSample _ground;
+    private bool _hasGround;
+    private float _groundX, _groundZ, _footOffset;
+    private Animator? _animator;
+    private float _animatorSpeed = 1f;
     private SkeletonPose? _pose;
     private CreaturePoser? _poser;
     private bool _started;
@@ -26,7 +32,7 @@ public abstract class CreatureController : Component
     private int _framesSincePose;
     private float _poseDebt;
 
-    protected CreatureController() => _groundSampler = SampleGround;
+    protected CreatureController() => _groundSampler = FootGround;
 
     /// <summary>The species this controller moves.</summary>
     public abstract SpeciesDefinition Species { get; }
@@ -60,7 +66,18 @@ public abstract class CreatureController : Component
     public float Speed => _locomotion.Speed;
 
     public bool IsFlying => _locomotion.IsFlying;
+
+    /// <summary>Afloat in water too deep to stand in.</summary>
+    public bool IsSwimming => _locomotion.Swimming;
+
+    /// <summary>Whether this species swims where the water is too deep to stand in; others stop at its edge.</summary>
+    public virtual bool CanSwim => Host?.CanSwim ?? false;
+
+    /// <summary>Ground height under the creature, as its creature component last sampled it.</summary>
     public float GroundHeight { get; private set; }
+
+    /// <summary>The ground and water under the creature, as last sampled.</summary>
+    public CreatureGroundSample GroundSample => _ground;
 
     /// <summary>The head bend reached so far, which the creature component compares with its targets.</summary>
     public float spineX { get; private set; }
@@ -87,11 +104,20 @@ public abstract class CreatureController : Component
     public int FootstepCount => _voice.FootstepCount;
     public int RoarCount => _voice.RoarCount;
 
+    /// <summary>
+    /// Raised at the moment a bite or blow lands (the jaw shuts, the head or tail reaches the end of its swing),
+    /// once per attack cycle: the time to switch attack volumes on.
+    /// </summary>
+    public event Action<CreatureController, CreatureStrike>? Strike;
+
+    public int StrikeCount { get; private set; }
+
     protected internal override void Start()
     {
         Host = GameObject.GetComponent<ICreatureHost>();
         Parameters ??= GameObject.GetComponent<ICreatureParameters>();
-        if (Parameters is null && GameObject.GetComponent<Animator>() is Animator animator) Parameters = new AnimatorCreatureParameters(animator);
+        _animator = GameObject.GetComponent<Animator>();
+        if (Parameters is null && _animator is not null) Parameters = new AnimatorCreatureParameters(_animator);
         _hasOnGround = Parameters is not null && Parameters.Names.Contains(CreatureParameterNames.OnGround);
         Ground ??= FindObjectOfType<TerrainCollider>()?.HeightField;
         var body = GameObject.GetComponent<Rigidbody>();
@@ -116,6 +142,7 @@ public abstract class CreatureController : Component
         _voice.Tune(Species, HipHeight);
         _locomotion.Bind(Species, Transform, body);
         GroundHeight = SampleGround(Transform.Position.X, Transform.Position.Z);
+        _triggers.SetOwn([RootBone?.GameObject.GetComponent<Collider>(), HeadBone?.GameObject.GetComponent<Collider>(), JawBone?.GameObject.GetComponent<Collider>()]);
         _started = true;
     }
 
@@ -132,11 +159,17 @@ public abstract class CreatureController : Component
         {
             host.GetUserInputs(Species.Idle1, Species.Idle2, Species.Idle3, Species.Idle4, Species.Eat, Species.Drink, Species.Sleep, Species.Rise);
             host.TargetLooking(spineX, spineY, crouch);
-            host.GetGroundAlt(Species.Quadruped, crouch);
+        }
+        // A freeze slows the animator's clock too, so the creature component's frame counting slows with the body.
+        if (_animator is not null && animSpeed != _animatorSpeed)
+        {
+            _animator.Speed = animSpeed;
+            _animatorSpeed = animSpeed;
         }
 
         ReadInputs(host);
         Move(dt);
+        if (host is not null && Species.CanFly) host.OnLevitation = IsFlying;
         Animate(dt);
     }
 
@@ -144,14 +177,17 @@ public abstract class CreatureController : Component
     protected internal override void OnCollisionStay(Collision collision) => ReportContact(collision);
 
     // The bite colliders ("jaw0") are triggers: their overlaps with another creature count as contacts too.
+    // The report carries the closest point on the bitten collider, as a solid contact would.
     protected internal override void OnTriggerEnter(Collider other) => ReportTrigger(other);
     protected internal override void OnTriggerStay(Collider other) => ReportTrigger(other);
+    protected internal override void OnTriggerExit(Collider other) => _triggers.Close(other);
+    protected internal override void OnDestroy() => _triggers.Clear();
 
     private void ReportTrigger(Collider other)
     {
         if (Host is null || !other.CompareTag("Creature")) return;
         if (other.GetComponentInParent<CreatureController>() == this) return;
-        ReportContact(new Collision { Collider = other });
+        ReportContact(_triggers.Report(other, JawBone?.Position ?? Transform.Position));
     }
 
     private void ReportContact(Collision collision)
@@ -195,15 +231,40 @@ public abstract class CreatureController : Component
         };
     }
 
+    // Steps across, asks the creature component what ground and water the step landed on, then settles on it.
     private void Move(float dt)
     {
         var m = _motion;
-        if (dt <= 0f) return;
         var loco = _locomotion;
-        Vector3 pos = loco.Stride(TargetSpeed(m), dt, Time.DeltaTime, m, Treadmill);
-        float ground = SampleGround(pos.X, pos.Z);
-        GroundHeight = ground;
-        if (loco.Settle(ref pos, ground, dt, m, Host)) PlantFeetSound();
+        var host = Host;
+        bool moving = dt > 0f;
+        Vector3 before = Transform.Position;
+        Vector3 pos = before;
+        if (moving)
+        {
+            pos = loco.Stride(InWater(TargetSpeed(m)), dt, Time.DeltaTime, m, Treadmill);
+            if (host is not null) loco.PlaceAcross(pos);
+        }
+        if (host is not null) host.GetGroundAlt(Species.Quadruped, crouch);
+        if (!moving) return;
+
+        var sample = host is not null ? CreatureGroundSample.Of(host)
+            : CreatureGroundSample.Dry(SampleGround(pos.X, pos.Z), Ground?.SampleNormal(pos.X, pos.Z) ?? Vector3.UnitY);
+        if (_hasGround && Refused(sample))
+        {
+            pos = loco.Refuse(before);
+            sample = _ground;
+        }
+        else
+        {
+            _ground = sample;
+            _hasGround = true;
+            _groundX = pos.X;
+            _groundZ = pos.Z;
+            _footOffset = Ground is null ? 0f : sample.TerrainY - Ground.SampleHeight(pos.X, pos.Z);
+        }
+        GroundHeight = sample.TerrainY;
+        if (loco.Settle(ref pos, sample, CanSwim, HipHeight, dt, m, host)) PlantFeetSound();
         SetOnGround(loco.Grounded);
 
         m.TurnRate = loco.TurnRate;
@@ -213,6 +274,25 @@ public abstract class CreatureController : Component
             stepDistance += MathF.Abs(loco.TurnRate) * MathX.Deg2Rad * dt * HipHeight * 0.6f;
         _gait.Advance(stepDistance, Speed, Species, HipHeight, dt);
     }
+
+    /// <summary>A step onto deeper water than a non-swimmer can stand in, or up a slope too steep, is not taken.</summary>
+    private bool Refused(in CreatureGroundSample next)
+    {
+        if (IsFlying || _locomotion.Airborne) return false;
+        if (next.OnWater && !CanSwim && next.Depth > _ground.Depth) return true;
+        return next.Constrained && next.TerrainY > _ground.TerrainY;
+    }
+
+    /// <summary>Water slows a creature: wading with the depth, swimming to half a trot at most.</summary>
+    private float InWater(float target)
+    {
+        if (IsFlying || !_hasGround) return target;
+        if (IsSwimming) return Math.Clamp(target, -Species.TrotSpeed, Species.TrotSpeed) * SwimPace;
+        if (_ground.InWater) return target * (1f - (1f - SwimPace) * Math.Clamp(_ground.Depth / HipHeight, 0f, 1f));
+        return target;
+    }
+
+    private const float SwimPace = 0.5f;
 
     private void SetOnGround(bool value)
     {
@@ -238,6 +318,11 @@ public abstract class CreatureController : Component
         var m = _motion;
         m.Update(dt, Species, this);
         if (Host is not null) Host.IsAttacking = m.Attacking;
+        if (m.Struck)
+        {
+            StrikeCount++;
+            Strike?.Invoke(this, new CreatureStrike(Species.Attack, StrikeCount));
+        }
 
         spineX = CreatureMath.Approach(spineX, Math.Clamp(m.LookYaw, -Species.YawMax, Species.YawMax), 4f, dt);
         spineY = CreatureMath.Approach(spineY, Math.Clamp(m.LookPitch, -Species.PitchMax, Species.PitchMax), 4f, dt);
@@ -253,7 +338,7 @@ public abstract class CreatureController : Component
         dt = _poseDebt;
         _poseDebt = 0f;
         var loco = _locomotion;
-        var state = new CreaturePoseInput(Speed, _gait, spineX, spineY, crouch, IsFlying, loco.Airborne, loco.VerticalSpeed, _groundSampler, dt);
+        var state = new CreaturePoseInput(Speed, _gait, spineX, spineY, crouch, IsFlying, loco.Airborne, loco.VerticalSpeed, _groundSampler, dt, loco.Swimming);
         int landed = _poser.Pose(_pose, m, state, Transform);
         if (landed >= 0 && MathF.Abs(Speed) > 0.15f) Step(landed, 0.6f + 0.4f * _gait.RunFactor);
         Rig.Skin.Apply(_pose, Rig.BackMesh);
@@ -277,6 +362,16 @@ public abstract class CreatureController : Component
     public Transform? ViewPoint { get; set; }
 
     private float SampleGround(float x, float z) => Ground?.SampleHeight(x, z) ?? 0f;
+
+    // The terrain's shape under a foot, levelled to the height the creature component sampled under the body;
+    // without a terrain, the plane through that height along the sampled normal.
+    private float FootGround(float x, float z)
+    {
+        if (!_hasGround) return SampleGround(x, z);
+        if (Ground is not null) return Ground.SampleHeight(x, z) + _footOffset;
+        var n = _ground.Normal;
+        return _ground.TerrainY - (n.X * (x - _groundX) + n.Z * (z - _groundZ)) / MathF.Max(n.Y, 0.2f);
+    }
 
     private void FollowBones()
     {

@@ -6,7 +6,7 @@ namespace Dinostride.Platform.Kits.Creatures;
 
 /// <summary>
 /// Moves the body: eases the speed towards the gait's, turns at the species' rate, steps across the ground
-/// (held off solid bodies it touches), then settles the height: on the ground, in a jump, or in flight. A frame
+/// (held off solid bodies it touches), then settles the height: on the ground, in a jump, in flight or afloat. A frame
 /// is two calls, <see cref="Stride"/> across and <see cref="Settle"/> up or down, so the ground can be sampled
 /// where the step lands in between.
 /// </summary>
@@ -107,34 +107,57 @@ public sealed class CreatureLocomotion
     }
 
     /// <summary>
-    /// Settles the height of <paramref name="pos"/> over <paramref name="ground"/> and places the body there.
-    /// Returns true on the frame the feet come down from a jump or a flight.
+    /// Settles the height of <paramref name="pos"/> over <paramref name="ground"/> and places the body there:
+    /// flying, in a jump, falling off a drop, floating with the back at the water line when the water is too deep
+    /// to stand in and the creature can swim, or standing on the ground (or the bottom). Returns true on the
+    /// frame the feet come down from a jump, a fall or a flight.
     /// </summary>
-    public bool Settle(ref Vector3 pos, float ground, float dt, CreatureMotion m, ICreatureHost? host)
+    public bool Settle(ref Vector3 pos, in CreatureGroundSample ground, bool canSwim, float hipHeight, float dt, CreatureMotion m, ICreatureHost? host)
     {
         bool landed = false;
         var species = _species;
+        Swimming = false;
         if (species.CanFly)
         {
+            // Over deep water the surface is the floor; a flier that cannot swim skims it rather than settling.
+            float floor = ground.OnWater ? MathF.Max(ground.TerrainY, ground.WaterY) : ground.TerrainY;
             float speed = Speed;
-            landed = Flight.Update(ref pos, ref speed, ground, canLand: true, dt, m, host, species);
+            landed = Flight.Update(ref pos, ref speed, floor, canLand: !ground.OnWater || canSwim, dt, m, host, species);
             Speed = speed;
         }
         if (!IsFlying)
         {
+            float floor = ground.TerrainY;
+            if (!Airborne && ground.OnWater && canSwim)
+            {
+                // Afloat, dead or alive: the body eases up to the water line from wherever it entered.
+                Swimming = true;
+                float line = MathF.Max(floor, ground.WaterY - hipHeight);
+                pos.Y = MathF.Max(floor, CreatureMath.Approach(pos.Y, line, 4f, dt));
+                if (host is not null) host.IsJumping = false;
+                Place(pos);
+                return landed;
+            }
+
             if (!Airborne && host is not null && host.IsJumping && species.CanJump && !m.Dead)
             {
                 Airborne = true;
                 VerticalSpeed = species.JumpSpeed;
+            }
+            else if (!Airborne && !ground.OnGround && pos.Y - floor > hipHeight * 0.5f)
+            {
+                // The ground fell away by more than a step: fall rather than snap down to it.
+                Airborne = true;
+                VerticalSpeed = 0f;
             }
 
             if (Airborne)
             {
                 VerticalSpeed -= Gravity * dt;
                 pos.Y += VerticalSpeed * dt;
-                if (pos.Y <= ground && VerticalSpeed <= 0f)
+                if (pos.Y <= floor && VerticalSpeed <= 0f)
                 {
-                    pos.Y = ground;
+                    pos.Y = floor;
                     Airborne = false;
                     VerticalSpeed = 0f;
                     if (host is not null) host.IsJumping = false;
@@ -144,7 +167,7 @@ public sealed class CreatureLocomotion
             else
             {
                 // Walking creatures follow the ground exactly; the legs take up the unevenness under each foot.
-                pos.Y = ground;
+                pos.Y = floor;
                 if (host is not null && host.IsJumping && !species.CanJump) host.IsJumping = false;
             }
         }
@@ -152,8 +175,24 @@ public sealed class CreatureLocomotion
         return landed;
     }
 
-    /// <summary>Whether the feet are on the ground: neither flying nor in a jump.</summary>
-    public bool Grounded => !IsFlying && !Airborne;
+    /// <summary>
+    /// Takes the step back: the creature stays at <paramref name="at"/> (where the frame began) and stops, because
+    /// the ground it stepped to will not have it (deep water for a non-swimmer, a slope too steep to climb).
+    /// </summary>
+    public Vector3 Refuse(Vector3 at)
+    {
+        Speed = 0f;
+        return at;
+    }
+
+    /// <summary>Afloat in water too deep to stand in.</summary>
+    public bool Swimming { get; private set; }
+
+    /// <summary>Whether the feet are on the ground: neither flying, in a jump nor afloat.</summary>
+    public bool Grounded => !IsFlying && !Airborne && !Swimming;
+
+    /// <summary>Turns the body and moves it across to <paramref name="pos"/>, before its height is settled.</summary>
+    public void PlaceAcross(Vector3 pos) => Place(pos);
 
     private void Place(Vector3 pos)
     {
