@@ -187,12 +187,18 @@ public abstract class CreatureController : Component
     {
         if (Host is null || !other.CompareTag("Creature")) return;
         if (other.GetComponentInParent<CreatureController>() == this) return;
-        ReportContact(_triggers.Report(other, JawBone?.Position ?? Transform.Position));
+        // An overlap holds nothing off: it goes to the creature component only, not to the stride.
+        Report(_triggers.Report(other, JawBone?.Position ?? Transform.Position));
     }
 
     private void ReportContact(Collision collision)
     {
         _locomotion.NoteContact(collision);
+        Report(collision);
+    }
+
+    private void Report(Collision collision)
+    {
         if (Host is null) return;
         bool striking = _motion.Attacking;
         Host.ManageCollision(collision, Species.PitchMax, Species.CrouchMax * HipHeight, Voice, PainClip,
