@@ -9,8 +9,9 @@ namespace Dinostride.Platform.Kits.Creatures;
 
 /// <summary>
 /// The species locomotion controller: after all updates it asks the creature component for its inputs, then
-/// moves the body over the ground, steps the feet, bends spine, neck and tail, and poses the one mesh the
-/// creature is drawn with. Each species derives from this with its own tuning.
+/// moves the body over the ground and water the component samples, steps the feet, bends spine, neck and tail,
+/// and poses the one mesh the creature is drawn with. It reports contacts (bites through the jaw trigger with
+/// their point), strikes, and levitation for fliers. Each species derives from this with its own tuning.
 /// </summary>
 public abstract class CreatureController : Component
 {
@@ -43,7 +44,10 @@ public abstract class CreatureController : Component
     /// <summary>The renderer drawing <see cref="Rig"/>'s mesh; it is pointed at each new pose.</summary>
     public MeshRenderer? Renderer { get; set; }
 
-    /// <summary>Ground under the feet. Without one the creature walks on the plane y = 0.</summary>
+    /// <summary>
+    /// The terrain's shape under each foot, levelled to the height the creature component samples. Without a
+    /// creature component it is the ground itself; without either, the creature walks on the plane y = 0.
+    /// </summary>
     public HeightField? Ground { get; set; }
 
     /// <summary>The bone objects carrying the body, head and jaw colliders ("root", "head", "jaw0").</summary>

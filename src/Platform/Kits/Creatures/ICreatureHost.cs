@@ -28,6 +28,8 @@ namespace Dinostride.Platform.Kits.Creatures;
 /// depth; on ground too steep to climb (<see cref="IsConstrained"/>) it takes no step uphill; a creature off the
 /// ground by more than half its height falls. The legs still read the terrain's own shape under each foot when
 /// there is a terrain, levelled to <see cref="terrainY"/>, since one height and normal cannot place four feet.
+/// A flier's controller keeps <see cref="OnLevitation"/> set while it is in the air. The moment a bite or blow
+/// lands is the controller's <see cref="CreatureController.Strike"/> event, to which the component subscribes.
 /// </para>
 /// </summary>
 public interface ICreatureHost
