@@ -40,10 +40,11 @@ public static class CreatureFactory
 
     /// <summary>
     /// Creates a creature of <paramref name="art"/>'s species. With <paramref name="scriptedHost"/> it also gets a
-    /// <see cref="ScriptedCreatureHost"/>; the game instead adds its own creature component.
+    /// <see cref="ScriptedCreatureHost"/>; the game instead adds its own creature component. The creature object
+    /// carries <paramref name="tag"/>, which its template gives it ("Player", "Enemy"); the bone objects stay "Creature".
     /// </summary>
     public static CreatureController Create(Engine engine, SpeciesArt art, Vector3 position, float heading,
-        int skin = 0, bool scriptedHost = true, HeightField? ground = null, Material? material = null)
+        int skin = 0, bool scriptedHost = true, HeightField? ground = null, Material? material = null, string tag = CreatureTag)
     {
         // A species file's controller was checked against the kit when the file was read; one made in code may not be.
         var controllerType = CreatureControllerTypes.Find(art.Controller)
@@ -51,7 +52,7 @@ public static class CreatureFactory
         var species = art.Species;
         var model = Model(art, skin);
         var creature = engine.CreateObject(species.Name);
-        creature.Tag = CreatureTag;
+        creature.Tag = tag;
         creature.Transform.SetPositionAndRotation(position, MathX.Euler(0f, heading, 0f));
 
         var body = creature.AddComponent<Rigidbody>();

@@ -22,9 +22,14 @@ public sealed class ContentRegistry
 
     public IEnumerable<string> TemplatePaths => _templates.Keys;
 
-    public Template Register(string path, Func<Engine, GameObject> factory)
+    /// <summary>
+    /// Registers a factory under <paramref name="path"/>, replacing any template there. <paramref name="name"/> is the
+    /// root's name when it is not the last part of the path. Describe the returned template to make its content
+    /// readable without creating it.
+    /// </summary>
+    public Template Register(string path, Func<Engine, GameObject> factory, string? name = null)
     {
-        var template = new Template(path, factory);
+        var template = new Template(path, factory, name);
         _templates[path] = template;
         return template;
     }

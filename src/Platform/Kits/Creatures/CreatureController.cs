@@ -9,28 +9,31 @@ namespace Dinostride.Platform.Kits.Creatures;
 
 /// <summary>
 /// The species locomotion controller: after all updates it asks the creature component for its inputs, then
-/// moves the body over the ground, steps the feet, bends spine, neck and tail, and poses the one mesh the
-/// creature is drawn with. Each species derives from this with its own tuning.
+/// moves the body over the ground and water the component samples, steps the feet, bends spine, neck and tail,
+/// and poses the one mesh the creature is drawn with. It reports contacts (bites through the jaw trigger with
+/// their point), strikes, and levitation for fliers. Each species derives from this with its own tuning.
 /// </summary>
 public abstract class CreatureController : Component
 {
-    private const float Gravity = 9.81f;
-
     private readonly CreatureGait _gait = new();
     private readonly CreatureMotion _motion = new();
+    private readonly CreatureLocomotion _locomotion = new();
+    private readonly CreatureVoice _voice = new();
+    private readonly Func<float, float, float> _groundSampler;
+    private readonly TriggerContacts _triggers = new();
+    private CreatureGroundSample _ground;
+    private bool _hasGround;
+    private float _groundX, _groundZ, _footOffset;
+    private Animator? _animator;
+    private float _animatorSpeed = 1f;
     private SkeletonPose? _pose;
     private CreaturePoser? _poser;
-    private float _verticalSpeed;
-    private bool _airborne;
-    private float _yaw;
     private bool _started;
-    private Rigidbody? _body;
-    private Vector3? _placed;
-    private bool _onTerrain;
-    private Vector3 _blocked;
     private bool _hasOnGround;
     private int _framesSincePose;
     private float _poseDebt;
+
+    protected CreatureController() => _groundSampler = FootGround;
 
     /// <summary>The species this controller moves.</summary>
     public abstract SpeciesDefinition Species { get; }
@@ -41,7 +44,10 @@ public abstract class CreatureController : Component
     /// <summary>The renderer drawing <see cref="Rig"/>'s mesh; it is pointed at each new pose.</summary>
     public MeshRenderer? Renderer { get; set; }
 
-    /// <summary>Ground under the feet. Without one the creature walks on the plane y = 0.</summary>
+    /// <summary>
+    /// The terrain's shape under each foot, levelled to the height the creature component samples. Without a
+    /// creature component it is the ground itself; without either, the creature walks on the plane y = 0.
+    /// </summary>
     public HeightField? Ground { get; set; }
 
     /// <summary>The bone objects carrying the body, head and jaw colliders ("root", "head", "jaw0").</summary>
@@ -61,10 +67,21 @@ public abstract class CreatureController : Component
     public bool Treadmill { get; set; }
 
     /// <summary>Forward speed in metres per second (negative when backing up).</summary>
-    public float Speed { get; private set; }
+    public float Speed => _locomotion.Speed;
 
-    public bool IsFlying { get; private set; }
+    public bool IsFlying => _locomotion.IsFlying;
+
+    /// <summary>Afloat in water too deep to stand in.</summary>
+    public bool IsSwimming => _locomotion.Swimming;
+
+    /// <summary>Whether this species swims where the water is too deep to stand in; others stop at its edge.</summary>
+    public virtual bool CanSwim => Species.CanSwim || (Host?.CanSwim ?? false);
+
+    /// <summary>Ground height under the creature, as its creature component last sampled it.</summary>
     public float GroundHeight { get; private set; }
+
+    /// <summary>The ground and water under the creature, as last sampled.</summary>
+    public CreatureGroundSample GroundSample => _ground;
 
     /// <summary>The head bend reached so far, which the creature component compares with its targets.</summary>
     public float spineX { get; private set; }
@@ -73,42 +90,52 @@ public abstract class CreatureController : Component
 
     public SkeletonPose? Pose => _pose;
     public CreatureMotion Motion => _motion;
+    public CreatureLocomotion Locomotion => _locomotion;
 
     /// <summary>The creature's voice and footfalls play on this source; the clips are shared content.</summary>
-    public AudioSource? Voice { get; set; }
+    public AudioSource? Voice { get => _voice.Voice; set => _voice.Voice = value; }
 
     /// <summary>Footfalls have their own source: a source's pitch applies to everything playing on it.</summary>
-    public AudioSource? Feet { get; set; }
-    public AudioClip? FootstepClip { get; set; }
-    public AudioClip? RoarClip { get; set; }
-    public AudioClip? PainClip { get; set; }
+    public AudioSource? Feet { get => _voice.Feet; set => _voice.Feet = value; }
+    public AudioClip? FootstepClip { get => _voice.FootstepClip; set => _voice.FootstepClip = value; }
+    public AudioClip? RoarClip { get => _voice.RoarClip; set => _voice.RoarClip = value; }
+    public AudioClip? PainClip { get => _voice.PainClip; set => _voice.PainClip = value; }
 
     /// <summary>Feet that touched down (leg index), and roars, for anything else that listens.</summary>
     public event Action<CreatureController, int>? Footstep;
     public event Action<CreatureController>? Roared;
 
-    public int FootstepCount { get; private set; }
-    public int RoarCount { get; private set; }
+    public int FootstepCount => _voice.FootstepCount;
+    public int RoarCount => _voice.RoarCount;
+
+    /// <summary>
+    /// Raised at the moment a bite or blow lands (the jaw shuts, the head or tail reaches the end of its swing),
+    /// once per attack cycle: the time to switch attack volumes on.
+    /// </summary>
+    public event Action<CreatureController, CreatureStrike>? Strike;
+
+    public int StrikeCount { get; private set; }
 
     protected internal override void Start()
     {
         Host = GameObject.GetComponent<ICreatureHost>();
         Parameters ??= GameObject.GetComponent<ICreatureParameters>();
-        if (Parameters is null && GameObject.GetComponent<Animator>() is Animator animator) Parameters = new AnimatorCreatureParameters(animator);
+        _animator = GameObject.GetComponent<Animator>();
+        if (Parameters is null && _animator is not null) Parameters = new AnimatorCreatureParameters(_animator);
         _hasOnGround = Parameters is not null && Parameters.Names.Contains(CreatureParameterNames.OnGround);
         Ground ??= FindObjectOfType<TerrainCollider>()?.HeightField;
-        _body = GameObject.GetComponent<Rigidbody>();
-        if (_body is not null)
+        var body = GameObject.GetComponent<Rigidbody>();
+        if (body is not null)
         {
             // The controller places the body on the ground itself; physics only adds pushes from blows.
-            _body.UseGravity = false;
-            _body.Constraints = RigidbodyConstraints.FreezeRotation;
+            body.UseGravity = false;
+            body.Constraints = RigidbodyConstraints.FreezeRotation;
         }
         if (Host is not null)
         {
             Host.yaw_max = Species.YawMax;
             Host.pitch_max = Species.PitchMax;
-            Host.crouch_max = Species.CrouchMax * (Rig?.HipHeight ?? 1f);
+            Host.crouch_max = Species.CrouchMax * HipHeight;
         }
         if (Rig is not null)
         {
@@ -116,13 +143,14 @@ public abstract class CreatureController : Component
             _poser = new CreaturePoser(Rig, Species);
         }
         ViewPoint ??= Engine.FindWithTag("MainCamera")?.Transform;
-        if (Voice is not null) Voice.pitch = Species.VoicePitch;
-        // Big feet thud low, small ones patter.
-        if (Feet is not null) Feet.pitch = Math.Clamp(1.4f / MathF.Sqrt(Rig?.HipHeight ?? 1f), 0.45f, 2.2f);
-        _yaw = MathX.ToEuler(Transform.Rotation).Y;
+        _voice.Tune(Species, HipHeight);
+        _locomotion.Bind(Species, Transform, body);
         GroundHeight = SampleGround(Transform.Position.X, Transform.Position.Z);
+        _triggers.SetOwn([RootBone?.GameObject.GetComponent<Collider>(), HeadBone?.GameObject.GetComponent<Collider>(), JawBone?.GameObject.GetComponent<Collider>()]);
         _started = true;
     }
+
+    private float HipHeight => Rig?.HipHeight ?? 1f;
 
     protected internal override void LateUpdate()
     {
@@ -135,11 +163,17 @@ public abstract class CreatureController : Component
         {
             host.GetUserInputs(Species.Idle1, Species.Idle2, Species.Idle3, Species.Idle4, Species.Eat, Species.Drink, Species.Sleep, Species.Rise);
             host.TargetLooking(spineX, spineY, crouch);
-            host.GetGroundAlt(Species.Quadruped, crouch);
+        }
+        // A freeze slows the animator's clock too, so the creature component's frame counting slows with the body.
+        if (_animator is not null && animSpeed != _animatorSpeed)
+        {
+            _animator.Speed = animSpeed;
+            _animatorSpeed = animSpeed;
         }
 
         ReadInputs(host);
         Move(dt);
+        if (host is not null && Species.CanFly) host.OnLevitation = IsFlying;
         Animate(dt);
     }
 
@@ -147,33 +181,31 @@ public abstract class CreatureController : Component
     protected internal override void OnCollisionStay(Collision collision) => ReportContact(collision);
 
     // The bite colliders ("jaw0") are triggers: their overlaps with another creature count as contacts too.
+    // The report carries the closest point on the bitten collider, as a solid contact would.
     protected internal override void OnTriggerEnter(Collider other) => ReportTrigger(other);
     protected internal override void OnTriggerStay(Collider other) => ReportTrigger(other);
+    protected internal override void OnTriggerExit(Collider other) => _triggers.Close(other);
+    protected internal override void OnDestroy() => _triggers.Clear();
 
     private void ReportTrigger(Collider other)
     {
         if (Host is null || !other.CompareTag("Creature")) return;
         if (other.GetComponentInParent<CreatureController>() == this) return;
-        ReportContact(new Collision { Collider = other });
+        // An overlap holds nothing off: it goes to the creature component only, not to the stride.
+        Report(_triggers.Report(other, JawBone?.Position ?? Transform.Position));
     }
 
     private void ReportContact(Collision collision)
     {
-        // A lowered or fallen body resting on the ground is held by the legs' logic, not pushed by the contact.
-        if (collision.Collider is TerrainCollider) _onTerrain = true;
-        else if (!collision.Collider.IsTrigger)
-        {
-            // Something solid in the way: remember which way it pushes, so the stride does not walk into it.
-            for (int i = 0; i < collision.ContactCount; i++)
-            {
-                var n = collision.GetContact(i).Normal;
-                n.Y = 0f;
-                if (n.LengthSquared() > 1e-6f) _blocked += Vector3.Normalize(n);
-            }
-        }
+        _locomotion.NoteContact(collision);
+        Report(collision);
+    }
+
+    private void Report(Collision collision)
+    {
         if (Host is null) return;
         bool striking = _motion.Attacking;
-        Host.ManageCollision(collision, Species.PitchMax, Species.CrouchMax * (Rig?.HipHeight ?? 1f), Voice, PainClip,
+        Host.ManageCollision(collision, Species.PitchMax, Species.CrouchMax * HipHeight, Voice, PainClip,
             striking && Species.Attack == AttackKind.Jaw,
             striking && Species.Attack == AttackKind.Head,
             striking && Species.Attack == AttackKind.Tail);
@@ -209,131 +241,68 @@ public abstract class CreatureController : Component
         };
     }
 
+    // Steps across, asks the creature component what ground and water the step landed on, then settles on it.
     private void Move(float dt)
     {
         var m = _motion;
-        if (dt <= 0f) return;
-
-        // Ease speed: quick to stop, slower to reach a run; a dead body just slides to rest.
-        float target = TargetSpeed(m);
-        float accel = MathF.Abs(target) < MathF.Abs(Speed) ? 3.5f : 2f;
-        Speed = CreatureMath.Approach(Speed, target, accel, dt);
-        if (MathF.Abs(Speed) < 0.01f && target == 0f) Speed = 0f;
-
-        // Turn: faster standing, slower at a run; no turning once dead.
-        float runFactor = Math.Clamp((MathF.Abs(Speed) - Species.WalkSpeed) / MathF.Max(0.1f, Species.RunSpeed - Species.WalkSpeed), 0f, 1f);
-        float turnRate = m.Dead || m.Resting ? 0f : m.TurnInput * Species.TurnSpeed * (1.2f - 0.5f * runFactor);
-        // On the treadmill a creature may still turn on the spot; it only never travels.
-        _yaw = MathX.Wrap360(_yaw + turnRate * dt);
-        m.TurnRate = turnRate;
-
-        var rotation = MathX.Euler(0f, _yaw, 0f);
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        Vector3 from = Transform.Position;
-        if (_body is not null && _placed is Vector3 placed)
+        var loco = _locomotion;
+        var host = Host;
+        bool moving = dt > 0f;
+        Vector3 before = Transform.Position;
+        Vector3 pos = before;
+        if (moving)
         {
-            // Physics moves the body by its velocity (a blow, a shove from another creature) and lifts it out of
-            // the ground when a lowered or fallen body dips into it. Keep the first, not the second: the legs own
-            // the height, and a lift on a slope would slide the creature sideways.
-            var v = _onTerrain ? Vector3.Zero : _body.Velocity;
-            _onTerrain = false;
-            // Against another body, keep where the physics put us (pushed apart); otherwise only what velocity moved.
-            from = _blocked != Vector3.Zero ? new Vector3(from.X, placed.Y, from.Z) : placed + new Vector3(v.X, 0f, v.Z) * Time.DeltaTime;
-            _body.Velocity = new Vector3(v.X, 0f, v.Z) * MathF.Max(0f, 1f - 4f * dt);
+            pos = loco.Stride(InWater(TargetSpeed(m)), dt, Time.DeltaTime, m, Treadmill);
+            if (host is not null) loco.PlaceAcross(pos);
         }
-        Vector3 step = Treadmill ? Vector3.Zero : forward * (Speed * dt);
-        if (_blocked != Vector3.Zero)
-        {
-            var push = Vector3.Normalize(_blocked);
-            float into = Vector3.Dot(step, push);
-            if (into < 0f) step -= push * into;
-            _blocked = Vector3.Zero;
-        }
-        Vector3 pos = from + step;
+        if (host is not null) host.GetGroundAlt(Species.Quadruped, crouch);
+        if (!moving) return;
 
-        float ground = SampleGround(pos.X, pos.Z);
-        GroundHeight = ground;
-        UpdateVertical(ref pos, ground, dt, m);
-
-        if (_body is not null)
+        var sample = host is not null ? CreatureGroundSample.Of(host)
+            : CreatureGroundSample.Dry(SampleGround(pos.X, pos.Z), Ground?.SampleNormal(pos.X, pos.Z) ?? Vector3.UnitY);
+        if (_hasGround && Refused(sample))
         {
-            _body.Position = pos;
-            _body.Rotation = rotation;
-            _placed = pos;
+            pos = loco.Refuse(before);
+            sample = _ground;
         }
         else
         {
-            Transform.SetPositionAndRotation(pos, rotation);
+            _ground = sample;
+            _hasGround = true;
+            _groundX = pos.X;
+            _groundZ = pos.Z;
+            _footOffset = Ground is null ? 0f : sample.TerrainY - Ground.SampleHeight(pos.X, pos.Z);
         }
+        GroundHeight = sample.TerrainY;
+        if (loco.Settle(ref pos, sample, CanSwim, HipHeight, dt, m, host)) PlantFeetSound();
+        SetOnGround(loco.Grounded);
+
+        m.TurnRate = loco.TurnRate;
         float stepDistance = Speed * dt;
         // Turning on the spot still shuffles the feet.
-        if (!IsFlying && !_airborne && MathF.Abs(Speed) < 0.2f && MathF.Abs(turnRate) > 5f)
-            stepDistance += MathF.Abs(turnRate) * MathX.Deg2Rad * dt * (Rig?.HipHeight ?? 1f) * 0.6f;
-        _gait.Advance(stepDistance, Speed, Species, Rig?.HipHeight ?? 1f, dt);
+        if (loco.Grounded && MathF.Abs(Speed) < 0.2f && MathF.Abs(loco.TurnRate) > 5f)
+            stepDistance += MathF.Abs(loco.TurnRate) * MathX.Deg2Rad * dt * HipHeight * 0.6f;
+        _gait.Advance(stepDistance, Speed, Species, HipHeight, dt);
     }
 
-    private void UpdateVertical(ref Vector3 pos, float ground, float dt, CreatureMotion m)
+    /// <summary>A step onto deeper water than a non-swimmer can stand in, or up a slope too steep, is not taken.</summary>
+    private bool Refused(in CreatureGroundSample next)
     {
-        var host = Host;
-        if (Species.CanFly) UpdateFlight(ref pos, ground, dt, m);
-        if (IsFlying) return;
-
-        if (!_airborne && host is not null && host.IsJumping && Species.CanJump && !m.Dead)
-        {
-            _airborne = true;
-            _verticalSpeed = Species.JumpSpeed;
-        }
-
-        if (_airborne)
-        {
-            _verticalSpeed -= Gravity * dt;
-            pos.Y += _verticalSpeed * dt;
-            if (pos.Y <= ground && _verticalSpeed <= 0f)
-            {
-                pos.Y = ground;
-                _airborne = false;
-                _verticalSpeed = 0f;
-                if (host is not null) host.IsJumping = false;
-                PlantFeetSound();
-            }
-        }
-        else
-        {
-            // Walking creatures follow the ground exactly; the legs take up the unevenness under each foot.
-            pos.Y = ground;
-            if (host is not null && host.IsJumping && !Species.CanJump) host.IsJumping = false;
-        }
-        SetOnGround(!_airborne);
+        if (IsFlying || _locomotion.Airborne) return false;
+        if (next.OnWater && !CanSwim && next.Depth > _ground.Depth) return true;
+        return next.Constrained && next.TerrainY > _ground.TerrainY;
     }
 
-    private void UpdateFlight(ref Vector3 pos, float ground, float dt, CreatureMotion m)
+    /// <summary>Water slows a creature: wading with the depth, swimming to half a trot at most.</summary>
+    private float InWater(float target)
     {
-        var host = Host;
-        float altitude = pos.Y - ground;
-        if (!IsFlying)
-        {
-            bool takeOff = !m.Dead && !m.Resting && (m.PitchInput > 0.25f || (host?.IsJumping ?? false));
-            if (!takeOff) return;
-            IsFlying = true;
-            if (host is not null) host.IsJumping = false;
-            Speed = MathF.Max(Speed, Species.FlySpeed * 0.4f);
-        }
-
-        // Climb with the pitch input; a dead flier drops.
-        float climb = m.Dead ? -8f : m.PitchInput * 6f;
-        if (!m.Dead && altitude < 1.5f && m.PitchInput > -0.25f) climb = MathF.Max(climb, 3f);
-        pos.Y += climb * dt;
-        float ceiling = ground + 60f;
-        if (pos.Y > ceiling) pos.Y = ceiling;
-        if (pos.Y <= ground + 0.05f && (climb <= 0f || m.Dead))
-        {
-            pos.Y = ground;
-            IsFlying = false;
-            Speed = MathF.Min(Speed, Species.WalkSpeed);
-            PlantFeetSound();
-        }
-        SetOnGround(!IsFlying);
+        if (IsFlying || !_hasGround) return target;
+        if (IsSwimming) return Math.Clamp(target, -Species.TrotSpeed, Species.TrotSpeed) * SwimPace;
+        if (_ground.InWater) return target * (1f - (1f - SwimPace) * Math.Clamp(_ground.Depth / HipHeight, 0f, 1f));
+        return target;
     }
+
+    private const float SwimPace = 0.5f;
 
     private void SetOnGround(bool value)
     {
@@ -344,18 +313,14 @@ public abstract class CreatureController : Component
 
     private void Step(int leg, float loudness)
     {
-        FootstepCount++;
+        _voice.Step(loudness);
         Footstep?.Invoke(this, leg);
-        if (Feet is null || FootstepClip is null) return;
-        float hip = Rig?.HipHeight ?? 1f;
-        Feet.PlayOneShot(FootstepClip, Math.Clamp(0.25f + 0.2f * hip, 0.2f, 1f) * loudness);
     }
 
     private void Roar()
     {
-        RoarCount++;
+        _voice.Roar();
         Roared?.Invoke(this);
-        Voice?.PlayOneShot(RoarClip, 1f);
     }
 
     private void Animate(float dt)
@@ -363,6 +328,11 @@ public abstract class CreatureController : Component
         var m = _motion;
         m.Update(dt, Species, this);
         if (Host is not null) Host.IsAttacking = m.Attacking;
+        if (m.Struck)
+        {
+            StrikeCount++;
+            Strike?.Invoke(this, new CreatureStrike(Species.Attack, StrikeCount));
+        }
 
         spineX = CreatureMath.Approach(spineX, Math.Clamp(m.LookYaw, -Species.YawMax, Species.YawMax), 4f, dt);
         spineY = CreatureMath.Approach(spineY, Math.Clamp(m.LookPitch, -Species.PitchMax, Species.PitchMax), 4f, dt);
@@ -377,7 +347,8 @@ public abstract class CreatureController : Component
         _framesSincePose = 0;
         dt = _poseDebt;
         _poseDebt = 0f;
-        var state = new CreaturePoseInput(Speed, _gait, spineX, spineY, crouch, IsFlying, _airborne, _verticalSpeed, GroundSampler, dt);
+        var loco = _locomotion;
+        var state = new CreaturePoseInput(Speed, _gait, spineX, spineY, crouch, IsFlying, loco.Airborne, loco.VerticalSpeed, _groundSampler, dt, loco.Swimming);
         int landed = _poser.Pose(_pose, m, state, Transform);
         if (landed >= 0 && MathF.Abs(Speed) > 0.15f) Step(landed, 0.6f + 0.4f * _gait.RunFactor);
         Rig.Skin.Apply(_pose, Rig.BackMesh);
@@ -400,9 +371,17 @@ public abstract class CreatureController : Component
     /// <summary>The point the creature is seen from (the main camera); far creatures pose less often. None poses every frame.</summary>
     public Transform? ViewPoint { get; set; }
 
-    private float GroundSampler(float x, float z) => SampleGround(x, z);
-
     private float SampleGround(float x, float z) => Ground?.SampleHeight(x, z) ?? 0f;
+
+    // The terrain's shape under a foot, levelled to the height the creature component sampled under the body;
+    // without a terrain, the plane through that height along the sampled normal.
+    private float FootGround(float x, float z)
+    {
+        if (!_hasGround) return SampleGround(x, z);
+        if (Ground is not null) return Ground.SampleHeight(x, z) + _footOffset;
+        var n = _ground.Normal;
+        return _ground.TerrainY - (n.X * (x - _groundX) + n.Z * (z - _groundZ)) / MathF.Max(n.Y, 0.2f);
+    }
 
     private void FollowBones()
     {

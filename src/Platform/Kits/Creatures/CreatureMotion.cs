@@ -42,6 +42,9 @@ public sealed class CreatureMotion
     /// <summary>True on the frame a roar (or a carnivore's strike) starts.</summary>
     public bool RoarStarted { get; private set; }
 
+    /// <summary>True on the frame the strike lands: the attack passed <see cref="CreaturePoser.StrikePhase"/>.</summary>
+    public bool Struck { get; private set; }
+
     /// <summary>Eating, drinking and sleeping hold the creature in place.</summary>
     public bool Resting => !Dead && (IdleInput == CreatureIdle.Eat || IdleInput == CreatureIdle.Drink || IdleInput == CreatureIdle.Sleep);
 
@@ -49,6 +52,7 @@ public sealed class CreatureMotion
     {
         Clock += dt;
         RoarStarted = false;
+        Struck = false;
         bool still = MathF.Abs(controller.Speed) < species.WalkSpeed * 0.5f && !controller.IsFlying;
 
         if (!Dead && AttackInput && !Attacking)
@@ -59,13 +63,18 @@ public sealed class CreatureMotion
         }
         if (Attacking)
         {
+            float strike = CreaturePoser.StrikePhase(species.Attack);
+            float before = AttackPhase;
             AttackPhase += dt / MathF.Max(0.1f, species.AttackTime);
+            bool struck = before < strike && AttackPhase >= strike;
             if (AttackPhase >= 1f)
             {
                 if (AttackInput && !Dead)
                 {
                     AttackPhase -= 1f;
                     if (species.Regime == "Carnivorous") RoarStarted = true;
+                    // A long frame can carry the next swing past its strike too; one strike a frame is enough.
+                    struck |= AttackPhase >= strike;
                 }
                 else
                 {
@@ -73,6 +82,7 @@ public sealed class CreatureMotion
                     AttackPhase = 0f;
                 }
             }
+            Struck = struck && !Dead;
         }
         AttackWeight = CreatureMath.Approach(AttackWeight, Attacking ? 1f : 0f, 10f, dt);
 

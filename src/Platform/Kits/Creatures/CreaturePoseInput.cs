@@ -11,4 +11,5 @@ public readonly record struct CreaturePoseInput(
     bool Airborne,
     float VerticalSpeed,
     Func<float, float, float> GroundAt,
-    float DeltaTime);
+    float DeltaTime,
+    bool Swimming = false);

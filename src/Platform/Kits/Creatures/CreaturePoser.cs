@@ -65,7 +65,7 @@ public sealed class CreaturePoser
         float death = Smooth(m.Death);
         float breathe = MathF.Sin(t * MathF.Tau * 0.3f);
         bool quad = _species.Quadruped;
-        bool grounded = !s.Flying && !s.Airborne;
+        bool grounded = !s.Flying && !s.Airborne && !s.Swimming;
         float turn = Math.Clamp(m.TurnRate / MathF.Max(1f, _species.TurnSpeed), -1f, 1f);
         float attackPhase = m.AttackPhase;
         float aw = m.AttackWeight;
@@ -77,7 +77,7 @@ public sealed class CreaturePoser
         float lower = s.Crouch + m.Sleep * hip * 0.42f + death * MathF.Max(0f, hip - rig.BodyHalfWidth) + breathe * hip * 0.004f;
         if (!quad) lower += (m.Eat + m.Drink) * hip * 0.08f;
         float lunge = 0f;
-        if (_species.Attack == AttackKind.Head) lunge = aw * Bell(attackPhase, 0.45f, 0.25f) * hip * 0.25f;
+        if (_species.Attack == AttackKind.Head) lunge = aw * Bell(attackPhase, ButtPeak, 0.25f) * hip * 0.25f;
         pose.Offsets[rig.Root] = new Vector3(0f, -lower - bob, lunge);
 
         float slope = 0f;
@@ -106,7 +106,7 @@ public sealed class CreaturePoser
 
         // Neck and head carry most of the look; actions add their own bends.
         float bite = _species.Attack == AttackKind.Jaw ? aw * BiteCurve(attackPhase) : 0f;
-        float butt = _species.Attack == AttackKind.Head ? aw * Bell(attackPhase, 0.45f, 0.3f) : 0f;
+        float butt = _species.Attack == AttackKind.Head ? aw * Bell(attackPhase, ButtPeak, 0.3f) : 0f;
         float neckDown = (m.Eat + m.Drink) * _feedingBend * 0.85f + m.Sniff * 25f + m.Sleep * 25f + butt * 35f + bite * 22f;
         float neckUp = m.Roar * 35f + (1f - death) * m.Fly * 10f;
         float idleSway = MathF.Sin(t * 0.7f) * 4f * (1f - amp) * (1f - m.Sleep);
@@ -180,6 +180,16 @@ public sealed class CreaturePoser
             var leg = rig.Legs[i];
             _legOffset[i] = EaseOffset(_legOffset[i], WantedOffset(leg, g.RunFactor), 3f * s.DeltaTime);
             var rest = rig.Skeleton[leg.End].RestPosition;
+            if (s.Swimming && death <= 0.35f)
+            {
+                // Paddling: the legs reach and pull in the gait's rhythm, the knees folding on the way back.
+                float stroke = MathF.Sin(MathF.Tau * (g.Phase + _legOffset[i])) * (0.3f + 0.7f * g.Amplitude);
+                pose.Rotations[leg.Upper] = CreatureMath.Pitch((leg.Front ? 10f : -20f) - stroke * 30f);
+                pose.Rotations[leg.Lower] = CreatureMath.Pitch((leg.Front ? -25f : 35f) * (1f + 0.6f * MathF.Max(0f, stroke)));
+                pose.SolveFrom(leg.Upper);
+                _inStance[i] = false;
+                continue;
+            }
             if (!grounded || death > 0.35f)
             {
                 // Tucked in the air; limp once dead.
@@ -239,9 +249,24 @@ public sealed class CreaturePoser
         return MathF.Exp(-d * d * 2f);
     }
 
+    /// <summary>
+    /// Where in an attack the blow lands, 0 to 1, read off the curves below: the jaw shut at the end of its snap,
+    /// the head at the peak of its butt, the tail at the far end of its swing.
+    /// </summary>
+    public static float StrikePhase(AttackKind kind) => kind switch
+    {
+        AttackKind.Jaw => JawShut,
+        AttackKind.Head => ButtPeak,
+        _ => TailReach,
+    };
+
+    private const float JawShut = 0.58f;
+    private const float ButtPeak = 0.45f;
+    private const float TailReach = 0.25f; // the swing is a sine over the attack
+
     /// <summary>Head drawn back, then struck forward and down, then recovered.</summary>
     private static float BiteCurve(float p) => p < 0.35f ? -0.5f * Smooth(p / 0.35f) : p < 0.6f ? -0.5f + 1.5f * Smooth((p - 0.35f) / 0.25f) : 1f - Smooth((p - 0.6f) / 0.4f);
 
     /// <summary>Jaw opens while drawing back and snaps shut at the strike.</summary>
-    private static float JawCurve(float p) => p < 0.45f ? Smooth(p / 0.45f) : p < 0.58f ? 1f - Smooth((p - 0.45f) / 0.13f) : 0f;
+    private static float JawCurve(float p) => p < 0.45f ? Smooth(p / 0.45f) : p < JawShut ? 1f - Smooth((p - 0.45f) / 0.13f) : 0f;
 }

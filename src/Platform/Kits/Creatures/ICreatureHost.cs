@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dinostride.Platform.Audio;
 using Dinostride.Platform.Physics;
 
@@ -19,6 +20,17 @@ namespace Dinostride.Platform.Kits.Creatures;
 /// to 1 and makes a flier climb (above 0.25 on the ground it takes off) or dive (it lands on reaching the
 /// ground). The controller writes "OnGround" itself, and clears <see cref="IsJumping"/> on landing.
 /// </para>
+/// <para>
+/// The controller moves the body by what <see cref="GetGroundAlt"/> found, which it calls once a frame with the
+/// creature already stepped to where it is going (its height not yet settled): the body stands at
+/// <see cref="terrainY"/>; in water deeper than its withers (<see cref="IsOnWater"/>) a species that swims floats
+/// with its back at the water line, slower, and one that does not refuses the step; wading slows it with the
+/// depth; on ground too steep to climb (<see cref="IsConstrained"/>) it takes no step uphill; a creature off the
+/// ground by more than half its height falls. The legs still read the terrain's own shape under each foot when
+/// there is a terrain, levelled to <see cref="terrainY"/>, since one height and normal cannot place four feet.
+/// A flier's controller keeps <see cref="OnLevitation"/> set while it is in the air. The moment a bite or blow
+/// lands is the controller's <see cref="CreatureController.Strike"/> event, to which the component subscribes.
+/// </para>
 /// </summary>
 public interface ICreatureHost
 {
@@ -27,11 +39,20 @@ public interface ICreatureHost
 
     bool IsDead { get; }
 
-    /// <summary>Written by <see cref="GetGroundAlt"/>: the body is on the ground.</summary>
+    /// <summary>Written by <see cref="GetGroundAlt"/>: the feet are on the ground (<see cref="posY"/> at <see cref="terrainY"/>, within a step).</summary>
     bool IsOnGround { get; }
 
+    /// <summary>Written by <see cref="GetGroundAlt"/>: the water here is deeper than the creature's withers, too deep to stand in.</summary>
     bool IsOnWater { get; }
+
+    /// <summary>Written by <see cref="GetGroundAlt"/>: there is water over the ground here and the feet are below its surface.</summary>
     bool IsInWater { get; }
+
+    /// <summary>Written by <see cref="GetGroundAlt"/>: the ground here is too steep to walk up.</summary>
+    bool IsConstrained { get; }
+
+    /// <summary>Set by the controller while a flier is in the air, cleared when it lands.</summary>
+    bool OnLevitation { get; set; }
 
     /// <summary>Set by the creature component when the jump key goes down on the ground; the controller clears it on landing.</summary>
     bool IsJumping { get; set; }
@@ -42,6 +63,9 @@ public interface ICreatureHost
     bool CanAttack { get; }
     bool CanFly { get; }
     bool CanJump { get; }
+
+    /// <summary>Read from the animator's parameters ("Pitch" third); a species controller may swim without it.</summary>
+    bool CanSwim { get; }
 
     /// <summary>Head-look targets in degrees: yaw (positive to the right) and pitch (positive looks down).</summary>
     float spineX_T { get; }
@@ -59,6 +83,9 @@ public interface ICreatureHost
     float posY { get; }
     float terrainY { get; }
 
+    /// <summary>Written by <see cref="GetGroundAlt"/>: the unit normal of the ground under the creature.</summary>
+    Vector3 GroundNormal { get; }
+
     /// <summary>Height of the water surface under the creature; −65536 when there is none.</summary>
     float waterY { get; }
 
@@ -68,7 +95,11 @@ public interface ICreatureHost
     /// <summary>Updates <see cref="spineX_T"/> and <see cref="spineY_T"/>; the arguments are the bend the controller has reached.</summary>
     void TargetLooking(float spineX, float spineY, float crouch);
 
-    /// <summary>Samples the ground under the creature into <see cref="posY"/>, <see cref="terrainY"/> and the ground flags.</summary>
+    /// <summary>
+    /// Samples the ground and water under the creature into <see cref="posY"/>, <see cref="terrainY"/>,
+    /// <see cref="GroundNormal"/>, <see cref="waterY"/> and the flags <see cref="IsOnGround"/>, <see cref="IsInWater"/>,
+    /// <see cref="IsOnWater"/> and <see cref="IsConstrained"/>.
+    /// </summary>
     void GetGroundAlt(bool quadruped, float crouch);
 
     /// <summary>

@@ -10,7 +10,8 @@ namespace Dinostride.Platform.Kits.Creatures;
 /// A creature component reduced to what the species controllers need, driven by plain fields: a stick
 /// (<see cref="horizontal"/>, <see cref="vertical"/>) read relative to <see cref="ViewHeading"/>, run, attack,
 /// jump, climb and an idle action. Tests, the gallery and the bench drive creatures with it; its
-/// <see cref="GetUserInputs"/> writes the parameters the way the game's creature component does.
+/// <see cref="GetUserInputs"/> writes the parameters the way the game's creature component does, and its
+/// <see cref="GetGroundAlt"/> samples the terrain and a flat water level the way the game's does.
 /// </summary>
 public sealed class ScriptedCreatureHost : Component, ICreatureHost
 {
@@ -34,20 +35,27 @@ public sealed class ScriptedCreatureHost : Component, ICreatureHost
     /// <summary>A point to turn the head to, or none.</summary>
     public Vector3? LookAt;
 
+    /// <summary>The terrain sampled under the creature; the scene's terrain when not set.</summary>
     public HeightField? Ground;
+
+    /// <summary>Height of the water surface everywhere; −65536 for none.</summary>
+    public float WaterLevel = CreatureGroundSample.NoWater;
 
     public float AnimSpeed { get; set; } = 1f;
     public float Health { get; set; } = 100f;
     public bool IsDead { get; set; }
     public bool IsOnGround { get; private set; }
-    public bool IsOnWater => false;
-    public bool IsInWater => false;
+    public bool IsOnWater { get; private set; }
+    public bool IsInWater { get; private set; }
+    public bool IsConstrained { get; private set; }
+    public bool OnLevitation { get; set; }
     public bool IsJumping { get; set; }
     public bool IsAttacking { get; set; }
     public bool IsRunning { get; private set; }
     public bool CanAttack { get; private set; }
     public bool CanFly { get; private set; }
     public bool CanJump { get; private set; }
+    public bool CanSwim { get; private set; }
     public float spineX_T { get; private set; }
     public float spineY_T { get; private set; }
     public float crouch_T { get; private set; }
@@ -56,7 +64,11 @@ public sealed class ScriptedCreatureHost : Component, ICreatureHost
     public float crouch_max { get; set; }
     public float posY { get; private set; }
     public float terrainY { get; private set; }
-    public float waterY => -65536f;
+    public Vector3 GroundNormal { get; private set; } = Vector3.UnitY;
+    public float waterY => WaterLevel;
+
+    /// <summary>Shoulder height: from the creature's position to its skeleton's root bone, as measured at start.</summary>
+    public float withersSize { get; private set; }
 
     /// <summary>Steering angle the last frame: heading minus view heading minus stick direction, −180 to 180.</summary>
     public float delta { get; private set; }
@@ -65,6 +77,9 @@ public sealed class ScriptedCreatureHost : Component, ICreatureHost
     public int TargetLookingCalls { get; private set; }
     public int GetGroundAltCalls { get; private set; }
     public List<Collision> Contacts { get; } = new();
+
+    /// <summary>Strikes the species controller reported, in order.</summary>
+    public List<CreatureStrike> Strikes { get; } = new();
 
     private ICreatureParameters? _parameters;
 
@@ -77,7 +92,16 @@ public sealed class ScriptedCreatureHost : Component, ICreatureHost
         CanAttack = names.Count > 0 && names[0] == CreatureParameterNames.Attack;
         CanFly = names.Count > 1 && names[1] == CreatureParameterNames.Pitch;
         CanJump = !CanFly && names.Count > 1 && names[1] == CreatureParameterNames.OnGround;
+        CanSwim = !CanFly && names.Count > 2 && names[2] == CreatureParameterNames.Pitch;
+        // Measured the way the game's creature component measures it: to the first child of the first child.
+        var model = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        var rootBone = model is not null && model.ChildCount > 0 ? model.GetChild(0) : null;
+        withersSize = rootBone is null ? 1f : Vector3.Distance(Transform.Position, rootBone.Position);
+        Ground ??= FindObjectOfType<TerrainCollider>()?.HeightField;
+        if (GameObject.GetComponent<CreatureController>() is CreatureController controller) controller.Strike += OnStrike;
     }
+
+    private void OnStrike(CreatureController controller, CreatureStrike strike) => Strikes.Add(strike);
 
     public void GetUserInputs(int idle1, int idle2, int idle3, int idle4, int eat, int drink, int sleep, int rise)
     {
@@ -152,8 +176,13 @@ public sealed class ScriptedCreatureHost : Component, ICreatureHost
         _ = quadruped;
         Vector3 p = Transform.Position;
         terrainY = Ground?.SampleHeight(p.X, p.Z) ?? 0f;
+        GroundNormal = Ground?.SampleNormal(p.X, p.Z) ?? Vector3.UnitY;
         posY = p.Y;
         IsOnGround = posY <= terrainY + 0.05f + crouch;
+        IsInWater = waterY > terrainY && posY < waterY;
+        IsOnWater = waterY - terrainY > withersSize;
+        // Steeper than 60 degrees is a wall to walk up.
+        IsConstrained = GroundNormal.Y < 0.5f;
     }
 
     public void ManageCollision(Collision col, float pitch_max, float crouch_max, AudioSource? source, AudioClip? pain, bool Hit_jaw, bool Hit_head, bool Hit_tail)

@@ -25,6 +25,9 @@ public sealed record SpeciesDefinition
     public bool CanAttack { get; init; } = true;
     public bool CanFly { get; init; }
     public bool CanJump { get; init; }
+
+    /// <summary>At home in deep water: swims where the others stop at the shore.</summary>
+    public bool CanSwim { get; init; }
     public AttackKind Attack { get; init; } = AttackKind.Jaw;
 
     public float WalkSpeed { get; init; } = 2f;
