@@ -137,8 +137,11 @@ public sealed class CreaturePoser
         }
 
         // Arms that do not walk swing with the steps and reach out in a bite.
-        foreach (var arm in rig.Arms)
+        // Indexed, not foreach: the list is an interface here and its enumerator would be boxed every pose.
+        var arms = rig.Arms;
+        for (int a = 0; a < arms.Count; a++)
         {
+            var arm = arms[a];
             float swing = amp * MathF.Sin(MathF.Tau * ph + (arm.Side < 0 ? 0f : MathF.PI)) * 12f;
             pose.Rotations[arm.Upper] = CreatureMath.Pitch(-swing - bite * 25f + death * 30f);
             pose.Rotations[arm.Lower] = CreatureMath.Pitch(-20f - bite * 15f);
