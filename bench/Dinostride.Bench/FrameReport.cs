@@ -4,6 +4,12 @@ namespace Dinostride.Bench;
 public sealed record FrameReport(string Name, double Fps, double MedianMs, double P99Ms, int DrawCalls, long Triangles, int Instances,
     double DrawBytesPerFrame, double FrameBytesPerFrame)
 {
+    /// <summary>Seconds from making the engine to the first frame on screen (scene built, window open).</summary>
+    public double FirstFrameSeconds { get; init; }
+
+    /// <summary>Resident memory of the process at the end of the run, in MB.</summary>
+    public double ResidentMb { get; init; }
+
     public static FrameReport From(string name, List<double> frameMs, int drawCalls, long triangles, int instances, long drawBytes, long frameBytes)
     {
         if (frameMs.Count == 0) return new FrameReport(name, 0, 0, 0, drawCalls, triangles, instances, 0, 0);

@@ -69,9 +69,10 @@ public static class WindowFrameRate
         foreach (var scene in scenes) rows.Add(Scene(scene, width, height, scale, seconds, antialias));
 
         Console.WriteLine($"window {width}x{height}, {seconds:F0} s each after 1 s warm-up, render scale {scale:F2}{(antialias ? ", 4x MSAA" : "")}, display {Environment.GetEnvironmentVariable("DISPLAY")}");
-        Console.WriteLine($"{"scene",-12} {"fps",7} {"median ms",10} {"p99 ms",8} {"draws",6} {"triangles",10} {"instances",10} {"draw B/fr",10} {"frame B/fr",11}");
+        Console.WriteLine($"{"scene",-12} {"fps",7} {"median ms",10} {"p99 ms",8} {"draws",6} {"triangles",10} {"instances",10} {"draw B/fr",10} {"frame B/fr",11} {"first s",8} {"RSS MB",7}");
         foreach (var r in rows)
-            Console.WriteLine($"{r.Name,-12} {r.Fps,7:F1} {r.MedianMs,10:F2} {r.P99Ms,8:F2} {r.DrawCalls,6} {r.Triangles,10} {r.Instances,10} {r.DrawBytesPerFrame,10:F0} {r.FrameBytesPerFrame,11:F0}");
+            Console.WriteLine($"{r.Name,-12} {r.Fps,7:F1} {r.MedianMs,10:F2} {r.P99Ms,8:F2} {r.DrawCalls,6} {r.Triangles,10} {r.Instances,10} {r.DrawBytesPerFrame,10:F0} {r.FrameBytesPerFrame,11:F0} {r.FirstFrameSeconds,8:F2} {r.ResidentMb,7:F0}");
+        Console.WriteLine("first s: from making the engine to the first frame on screen; RSS: resident memory after the scene ran (scenes run in this order in one process)");
         return 0;
     }
 
@@ -100,11 +101,19 @@ public static class WindowFrameRate
             last = now;
         }
         Rl.CloseWindow();
-        return FrameReport.From("bare", times, 0, 0, 0, bytes, bytes);
+        return FrameReport.From("bare", times, 0, 0, 0, bytes, bytes) with { ResidentMb = ResidentMb() };
+    }
+
+    private static double ResidentMb()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64 / (1024.0 * 1024.0);
     }
 
     private static FrameReport Scene(string scene, int width, int height, float scale, double seconds, bool antialias)
     {
+        var sinceStart = Stopwatch.StartNew();
+        double firstFrame = 0;
         using var engine = new Engine(new EngineOptions { Seed = 1, Strict = false });
         engine.Log.MinimumLevel = LogLevel.Warning;
         GameScenes.Register(engine);
@@ -117,7 +126,11 @@ public static class WindowFrameRate
         bool warm = false;
         host.KeepRunning = h =>
         {
-            if (!clock.IsRunning) clock.Start();
+            if (!clock.IsRunning)
+            {
+                clock.Start();
+                firstFrame = sinceStart.Elapsed.TotalSeconds;
+            }
             double now = clock.Elapsed.TotalMilliseconds;
             if (!warm && h.Seconds >= 1.0)
             {
@@ -135,6 +148,7 @@ public static class WindowFrameRate
         };
         host.Run();
         var s = host.Stats;
-        return FrameReport.From(scene, times, s.DrawCalls, s.Triangles, s.Instances, host.DrawBytes - drawBytesAtWarm, frameBytes);
+        return FrameReport.From(scene, times, s.DrawCalls, s.Triangles, s.Instances, host.DrawBytes - drawBytesAtWarm, frameBytes)
+            with { FirstFrameSeconds = firstFrame, ResidentMb = ResidentMb() };
     }
 }
