@@ -46,12 +46,10 @@ public sealed class GameManager : Component
     public bool isGameEnded;
     public List<shared> currentAllAI = new();
 
-    /// <summary>The registered run controller, or null when none is alive.</summary>
-    public static GameManager? Live => ins is { } gm && gm.IsLive() ? gm : null;
 
     protected override void Awake()
     {
-        if (ins is null || !ins.IsLive()) ins = this;
+        if (SceneInstance.Of(ins, Engine) is null) ins = this;
         Init();
     }
 
@@ -63,7 +61,7 @@ public sealed class GameManager : Component
         GetQuestId();
         LoadQuest();
         LoadPlayer();
-        if (AnalyticsHandler.ins is { } analytics && analytics.IsLive()) analytics.LevelStart(GlobalData.QuestId);
+        if (SceneInstance.Of(AnalyticsHandler.ins, Engine) is { } analytics) analytics.LevelStart(GlobalData.QuestId);
     }
 
     public void GetQuestId() => questId = isTestLevel ? testId : GlobalData.QuestId;
@@ -78,7 +76,7 @@ public sealed class GameManager : Component
             if (root is not null && currentQuest is null)
                 Log.ContentError($"quest template '{template.Path}' carries no Quest on an active root");
         }
-        if (!isTestLevel && GA_Analytics.ins is { } ga && ga.IsLive()) ga.LevelStart(GlobalData.QuestId_Global);
+        if (!isTestLevel && SceneInstance.Of(GA_Analytics.ins, Engine) is { } ga) ga.LevelStart(GlobalData.QuestId_Global);
     }
 
     public void LoadPlayer()
@@ -102,7 +100,7 @@ public sealed class GameManager : Component
         var player = Instantiate(players[number], start.Position, start.Rotation);
         if (player is null) return;
         currentPlayer = player.Transform;
-        if (SmoothFollow.ins is { } follow && follow.IsLive())
+        if (SceneInstance.Of(SmoothFollow.ins, Engine) is { } follow)
         {
             follow.target = currentPlayer;
             follow.ChangeTargetGroup(true, currentPlayer, PlayerGroupWeight, PlayerGroupRadius);
@@ -112,7 +110,7 @@ public sealed class GameManager : Component
     public void EnableEnemies()
     {
         currentQuest?.ActivateEnemeies();
-        UIManager.Live?.EnableControls(true);
+        SceneInstance.Of(UIManager.ins, Engine)?.EnableControls(true);
         LiveAds()?.ShowBanner();
     }
 
@@ -128,7 +126,7 @@ public sealed class GameManager : Component
         GlobalData.QuestId_Global += 1;
         GlobalData.WinStreak_Global += 1;
         GlobalData.WinStreak_Local += 1;
-        if (!isTestLevel && GA_Analytics.ins is { } ga && ga.IsLive()) ga.LevelUp(GlobalData.QuestId_Global);
+        if (!isTestLevel && SceneInstance.Of(GA_Analytics.ins, Engine) is { } ga) ga.LevelUp(GlobalData.QuestId_Global);
 
         silverCoins += SuccessSilver;
         xp += SuccessXp;
@@ -137,7 +135,7 @@ public sealed class GameManager : Component
         int golden = gameCoins + Random.Range(GoldenDrawMin, GoldenDrawMaxExclusive);
         int silver = silverCoins + Random.Range(SilverDrawMin, SilverDrawMaxExclusive);
 
-        var ui = UIManager.Live;
+        var ui = SceneInstance.Of(UIManager.ins, Engine);
         ui?.SetTextsOnQuestComplete(golden, silver, xp);
         ui?.PreQuestComplete();
     }
@@ -148,9 +146,9 @@ public sealed class GameManager : Component
         isGameEnded = true;
 
         GlobalData.WinStreak_Global = 0;
-        if (!isTestLevel && GA_Analytics.ins is { } ga && ga.IsLive()) ga.LevelFailed(GlobalData.QuestId_Global);
+        if (!isTestLevel && SceneInstance.Of(GA_Analytics.ins, Engine) is { } ga) ga.LevelFailed(GlobalData.QuestId_Global);
 
-        UIManager.Live?.PreQuestFail();
+        SceneInstance.Of(UIManager.ins, Engine)?.PreQuestFail();
     }
 
     public void DoubleRewardOnQuestComplete()
@@ -159,7 +157,7 @@ public sealed class GameManager : Component
         LiveAds()?.ShowRVideo(UserReward.RewardType.doubleCoins);
     }
 
-    public void OnDoubleRewardClaimed() => UIManager.Live?.OnDoubleReward();
+    public void OnDoubleRewardClaimed() => SceneInstance.Of(UIManager.ins, Engine)?.OnDoubleReward();
 
     public void QuestPause()
     {
@@ -167,14 +165,14 @@ public sealed class GameManager : Component
         ads?.ShowInterstitial();
         ads?.ShowRectBanner();
         Time.TimeScale = 0f;
-        UIManager.Live?.OnQuestPause();
+        SceneInstance.Of(UIManager.ins, Engine)?.OnQuestPause();
     }
 
     public void QuestResume()
     {
         LiveAds()?.HideRectBanner();
         Time.TimeScale = 1f;
-        UIManager.Live?.OnQuestResume();
+        SceneInstance.Of(UIManager.ins, Engine)?.OnQuestResume();
     }
 
     public void Home()
@@ -193,5 +191,5 @@ public sealed class GameManager : Component
     // The rating flow belongs to the results panel; the button may still be bound here.
     public void RateUs() { }
 
-    private static Ads.Ads? LiveAds() => Ads.Ads.ins is { } ads && ads.IsLive() ? ads : null;
+    private Ads.Ads? LiveAds() => SceneInstance.Of(Ads.Ads.ins, Engine);
 }

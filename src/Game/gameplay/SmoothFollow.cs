@@ -33,7 +33,7 @@ public sealed class SmoothFollow : Component
 
     protected override void Awake()
     {
-        if (ins is null || !ins.IsLive()) ins = this;
+        if (SceneInstance.Of(ins, Engine) is null) ins = this;
     }
 
     protected override void Start()

@@ -30,11 +30,11 @@ public sealed class Quest : Component
 
     protected override void Awake()
     {
-        var gm = GameManager.Live;
+        var gm = SceneInstance.Of(GameManager.ins, Engine);
         if (gm is not null) gm.currentQuest = this;
         if (isBonusLevel)
         {
-            UIManager.Live?.ShowForBonusLevel();
+            SceneInstance.Of(UIManager.ins, Engine)?.ShowForBonusLevel();
             return;
         }
         InstructionSetting();
@@ -42,10 +42,10 @@ public sealed class Quest : Component
 
     public void InstructionSetting()
     {
-        var ui = UIManager.Live;
+        var ui = SceneInstance.Of(UIManager.ins, Engine);
         ui?.SetInstructions();
 
-        var gm = GameManager.Live;
+        var gm = SceneInstance.Of(GameManager.ins, Engine);
         if (enemiesTransform is not null)
         {
             for (int c = 0; c < enemiesTransform.ChildCount; c++)
@@ -126,13 +126,13 @@ public sealed class Quest : Component
         if (kind < 0) return;
 
         crosspondingUniqueEnemiesKilled[kind]++;
-        if (SlotChild(UIManager.Live?.avatarContainerForGame, kind, 1)?.GetComponent<Text>() is { } text)
+        if (SlotChild(SceneInstance.Of(UIManager.ins, Engine)?.avatarContainerForGame, kind, 1)?.GetComponent<Text>() is { } text)
             text.text = Decimal(crosspondingUniqueEnemiesKilled[kind]) + "/" + Decimal(uniqueEnemiesInNumber[kind]);
     }
 
     public void EnemiesOnComplete()
     {
-        var row = UIManager.Live?.avatarContainerForComplete;
+        var row = SceneInstance.Of(UIManager.ins, Engine)?.avatarContainerForComplete;
         for (int i = 0; i < uniqueEnemiesGo.Count; i++)
         {
             if (uniqueEnemiesGo[i] is not { } template || Slot(row, i) is not { } slot) continue;
@@ -143,7 +143,7 @@ public sealed class Quest : Component
 
     public void EnemiesOnFail()
     {
-        var ui = UIManager.Live;
+        var ui = SceneInstance.Of(UIManager.ins, Engine);
         var row = ui?.avatarContainerForFail;
         for (int i = 0; i < uniqueEnemiesGo.Count; i++)
         {

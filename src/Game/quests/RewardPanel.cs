@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Dinostride.Game.Data;
+using Dinostride.Game.Gameplay;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
@@ -18,12 +19,10 @@ public sealed class RewardPanel : Component
     public Texture? defaultSprite;
     public int rewardAmount;
 
-    /// <summary>The registered popup, or null when none is alive.</summary>
-    public static RewardPanel? Live => ins is { } panel && panel.IsLive() ? panel : null;
 
     protected override void Awake()
     {
-        if (ins is null || !ins.IsLive()) ins = this;
+        if (SceneInstance.Of(ins, Engine) is null) ins = this;
     }
 
     public void ShowConfirmReward(int rewardAmount, Texture? rewardSprite)

@@ -90,8 +90,6 @@ public sealed class UIManager : Component
     // The amounts last put on the success panel, for when its labels are missing from the scene.
     private int _shownGolden, _shownSilver, _shownXp;
 
-    /// <summary>The registered HUD, or null when none is alive.</summary>
-    public static UIManager? Live => ins is { } ui && ui.IsLive() ? ui : null;
 
     /// <summary>Loop of five quests the progress strip is in; 0 to 9, then 3 to 9 again.</summary>
     public int CurrentLoopNumber
@@ -109,7 +107,7 @@ public sealed class UIManager : Component
 
     protected override void Awake()
     {
-        if (ins is null || !ins.IsLive()) ins = this;
+        if (SceneInstance.Of(ins, Engine) is null) ins = this;
     }
 
     protected override void Start()
@@ -174,7 +172,7 @@ public sealed class UIManager : Component
 
     public void OnFreezAttacksAdded()
     {
-        RewardPanel.Live?.ShowConfirmReward(0, null);
+        SceneInstance.Of(RewardPanel.ins, Engine)?.ShowConfirmReward(0, null);
         GlobalData.FreezAttacks += FreezAttacksPerReward;
         ShowTotalFreezAttacks();
     }
@@ -188,7 +186,7 @@ public sealed class UIManager : Component
     public void SetInstructions()
     {
         Show(instructionPanel, true);
-        if (GameManager.Live?.currentQuest is { isBossLevel: true }) Show(instructionBossText, true);
+        if (SceneInstance.Of(GameManager.ins, Engine)?.currentQuest is { isBossLevel: true }) Show(instructionBossText, true);
     }
 
     public void OpenQuestPanel() => questOpenButton?.onClick.Invoke(Log);
@@ -260,21 +258,21 @@ public sealed class UIManager : Component
             CurrentLoopNumber = loop <= 8 ? loop + 1 : 3;
         }
         Show(mainControls, false);
-        GameManager.Live?.currentQuest?.EnemiesOnComplete();
+        SceneInstance.Of(GameManager.ins, Engine)?.currentQuest?.EnemiesOnComplete();
         Show(questCompletePanel, true);
     }
 
     public void PreQuestFail()
     {
         Show(mainControls, false);
-        GameManager.Live?.currentQuest?.EnemiesOnFail();
+        SceneInstance.Of(GameManager.ins, Engine)?.currentQuest?.EnemiesOnFail();
         Show(questFailPanel, true);
     }
 
     public void OnDoubleReward()
     {
         if (adButton is not null) Show(adButton.GameObject, false);
-        RewardPanel.Live?.ShowConfirmReward(0, null);
+        SceneInstance.Of(RewardPanel.ins, Engine)?.ShowConfirmReward(0, null);
         int golden = ShownAmount(goldenCoinsTxt, _shownGolden);
         int silver = ShownAmount(silverCoinsTxt, _shownSilver);
         int xp = ShownAmount(xpTxt, _shownXp);
@@ -292,15 +290,15 @@ public sealed class UIManager : Component
         // Each coin is credited as it is picked up.
         GlobalData.Coins += CoinValue;
         ShowGameCoins();
-        if (GameManager.Live?.currentQuest is { isBonusLevel: true }) ShowBonusCoins();
+        if (SceneInstance.Of(GameManager.ins, Engine)?.currentQuest is { isBonusLevel: true }) ShowBonusCoins();
     }
 
     public void ShowBonusCoins()
     {
         bonusCurrentCoins += CoinValue;
-        int goal = GameManager.Live?.currentQuest?.bonusLevelTotalCoins ?? 0;
+        int goal = SceneInstance.Of(GameManager.ins, Engine)?.currentQuest?.bonusLevelTotalCoins ?? 0;
         if (bonusCurrentCoinsText is not null) bonusCurrentCoinsText.text = Decimal(bonusCurrentCoins) + "/" + Decimal(goal);
-        if (bonusCurrentCoins >= goal) GameManager.Live?.QuestComplete();
+        if (bonusCurrentCoins >= goal) SceneInstance.Of(GameManager.ins, Engine)?.QuestComplete();
     }
 
     private static int ShownAmount(Text? label, int fallback) =>
@@ -317,7 +315,7 @@ public sealed class UIManager : Component
         if (obj is not null && obj.IsLive()) obj.SetActive(on);
     }
 
-    private static Ads.Ads? LiveAds() => Ads.Ads.ins is { } ads && ads.IsLive() ? ads : null;
+    private Ads.Ads? LiveAds() => SceneInstance.Of(Ads.Ads.ins, Engine);
 
     private static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

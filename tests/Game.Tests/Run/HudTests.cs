@@ -58,7 +58,7 @@ public sealed class HudTests
     public void Freeze_attacks_from_a_rewarded_ad_add_two_and_hide_the_offer()
     {
         using var arena = Start(() => GlobalData.FreezAttacks = 0);
-        var popup = RewardPanel.Live!;
+        var popup = RewardPanel.ins!;
 
         arena.Ui.OnFreezAttacksAdded();
 
@@ -223,7 +223,7 @@ public sealed class HudTests
     public void The_reward_popup_credits_the_last_amount_it_showed_and_keeps_it_through_a_message()
     {
         using var arena = Start(() => GlobalData.Coins = 5);
-        var popup = RewardPanel.Live!;
+        var popup = RewardPanel.ins!;
         var picture = new Dinostride.Platform.Rendering.Texture(40, 30);
         var icon = popup.rewardIcon!.GameObject.AddComponent<RectTransform>();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dinostride.Game.Gameplay;
 using Dinostride.Game.Quests;
 using Dinostride.Game.Tests.Data;
+using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.UI;
 
@@ -192,5 +193,27 @@ public sealed class QuestDefinitionTests
         arena.Quest.ActivateEnemeies();
 
         Assert.Equal([true, true, false], arena.Quest.enemiesGo.Select(e => e.GetComponent<EnemyAiTutorial>()!.isActive));
+    }
+
+    [Fact]
+    public void A_quest_built_in_another_engine_leaves_this_run_alone()
+    {
+        using var arena = Start(["A", "B"]);
+        using var other = new Engine(new EngineOptions { Seed = 2, Strict = true, Log = new Log(new MemoryLogSink()) });
+        other.Content.Register("Quests/Quest5", e =>
+        {
+            var root = e.CreateObject("Quest5");
+            var group = e.CreateObject("Enemies", root.Transform);
+            e.CreateObject("C", group.Transform).AddComponent<shared>();
+            root.AddComponent<Quest>().enemiesTransform = group.Transform;
+            return root;
+        });
+
+        var built = other.Instantiate(other.Content.Load("Quests/Quest5"))!.GetComponent<Quest>()!;
+
+        Assert.Equal(["C"], built.enemies);
+        Assert.Equal("Quest0", arena.Game.currentQuest!.Name);
+        Assert.Equal(2, arena.Game.currentAllAI.Count);
+        Assert.Equal("0/1", Label(arena.Ui.avatarContainerForGame, 1, 1));
     }
 }

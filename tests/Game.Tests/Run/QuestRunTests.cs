@@ -375,10 +375,10 @@ public sealed class QuestRunTests
         arena.Host.Step();
 
         Assert.Equal("Menu", arena.Engine.Scenes.ActiveScene.Name);
-        Assert.Null(GameManager.Live);
+        Assert.False(GameManager.ins?.IsLive() ?? false);
         Assert.Equal(["HideRectBanner"], arena.Ads.Requests);
     }
 
     private static bool RewardPanelShown(RunArena arena) =>
-        Quests.RewardPanel.Live is { } panel && panel.rewardPanel!.ActiveSelf && panel.rewardTxt!.text == "0";
+        Quests.RewardPanel.ins is { } panel && panel.rewardPanel!.ActiveSelf && panel.rewardTxt!.text == "0";
 }
