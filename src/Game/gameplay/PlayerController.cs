@@ -57,7 +57,18 @@ public sealed class PlayerController : Component
         if (SmoothFollow.ins is { } rig && rig.IsLive()) camEffectSetting = rig.camEffectsSettings;
         HudMarkerKit.For(Engine).RegisterPlayer(Transform);
         SetPlayerUpgrades();
-        if (CurrentQuest() is { isBonusLevel: true } && GetComponent<SphereCollider>() is { } pickupRange) pickupRange.Enabled = true;
+        if (CurrentQuest() is { isBonusLevel: true }) EnableCoinRange();
+    }
+
+    // The template carries a wide sphere, switched off, that reaches the coins of a bonus quest.
+    private void EnableCoinRange()
+    {
+        foreach (var sphere in GameObject.GetComponents<SphereCollider>())
+        {
+            if (sphere.Enabled) continue;
+            sphere.Enabled = true;
+            return;
+        }
     }
 
     protected override void Update()
