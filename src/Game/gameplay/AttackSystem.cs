@@ -8,5 +8,12 @@ public class AttackSystem : Component
     public int _damage;
     public float offTime;
 
-    public void Disable() { }
+    protected override void OnEnable()
+    {
+        // A volume switched off early by a hit and on again for the next attack gets its full time again.
+        CancelInvoke(nameof(Disable));
+        Invoke(nameof(Disable), offTime);
+    }
+
+    public void Disable() => GameObject.SetActive(false);
 }

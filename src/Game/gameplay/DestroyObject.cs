@@ -6,4 +6,6 @@ namespace Dinostride.Game.Gameplay;
 public sealed class DestroyObject : Component
 {
     public float duration = 2f;
+
+    protected override void OnEnable() => Destroy(GameObject, duration);
 }

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
+using Dinostride.Platform.Physics;
 
 namespace Dinostride.Game.Gameplay;
 
@@ -12,6 +14,37 @@ public sealed class ProjectileHit : Component
     public Transform? attackerTranform;
     public float speed;
 
-    public void SetDamage(Transform attacker, int Damage, float speed) { }
-    public void ApplyDamage(GameObject hitObject) { }
+    protected override void Update()
+    {
+        if (attackerTranform is null || !attackerTranform.GameObject.IsLive()) return;
+        Transform.Position += attackerTranform.Forward * speed * Time.DeltaTime;
+    }
+
+    public void SetDamage(Transform attacker, int Damage, float speed)
+    {
+        attackerTranform = attacker;
+        damage = Damage;
+        this.speed = speed;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(PlayerAttack.ENEMY)) return;
+        // Already spent on another enemy this step.
+        if (GameObject.State != ObjectState.Live) return;
+        ApplyDamage(other.GameObject);
+        Destroy(GameObject);
+    }
+
+    public void ApplyDamage(GameObject hitObject)
+    {
+        var at = Transform.Position;
+        if (hitEffect is not null) Instantiate(hitEffect, at, Quaternion.Identity);
+        if (hitEffectProlonged is null) return;
+        var stuck = Instantiate(hitEffectProlonged, at, Quaternion.Identity);
+        if (stuck is null) return;
+        stuck.Transform.SetParent(hitObject.Transform);
+        stuck.Transform.LocalPosition = Vector3.Zero;
+        stuck.AddComponent<DestroyObject>();
+    }
 }
