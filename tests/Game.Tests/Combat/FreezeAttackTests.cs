@@ -94,6 +94,8 @@ public sealed class FreezeAttackTests
         var enemy = w.Npc();
         run.currentAllAI.Add(enemy);
         w.Frames(1);
+        // The run's own start-up requests (hiding the rectangle banner) are not the key's.
+        ads.Requests.Clear();
 
         w.Host.Input.Tap(KeyCode.R);
         w.Frames(1);
