@@ -46,6 +46,9 @@ public sealed record EnemyKindFile : IValidatedContent
     /// <summary>The final stage of a boss: its death wins the boss quest.</summary>
     public bool LastInBoss { get; init; }
 
+    /// <summary>Seconds from a boss stage's death to its bigger form.</summary>
+    public const float GrowDelay = 4f;
+
     public void Validate(ContentValidator check)
     {
         check.NotEmpty(Name, "name");
@@ -66,5 +69,7 @@ public sealed record EnemyKindFile : IValidatedContent
         check.Range(DeathTime, 0.1, 600, "deathTime");
         check.Require(BiggerEnemy is null || BiggerEnemy.Length > 0, "biggerEnemy", "must name a boss stage, or be left out");
         check.Require(!(LastInBoss && BiggerEnemy is not null), "biggerEnemy", "the last stage of a boss grows into nothing");
+        // A stage grows GrowDelay seconds after its death; removed before that, it would grow from its removal instead.
+        check.Require(BiggerEnemy is null || DeathTime > GrowDelay, "deathTime", $"a stage that grows must lie longer than the {GrowDelay} s before it grows");
     }
 }

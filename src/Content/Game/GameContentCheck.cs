@@ -145,6 +145,8 @@ public static class GameContentCheck
             return;
         }
         if (quest.isBossLevel != (entry.Kind == QuestKind.Boss) || quest.isBonusLevel != (entry.Kind == QuestKind.Bonus)) Fault("kind", "the Quest's kind differs from the file");
+        if (MathF.Abs(entry.Start[0]) > world.HalfSize || MathF.Abs(entry.Start[1]) > world.HalfSize)
+            Fault("start", $"({entry.Start[0]}, {entry.Start[1]}) is outside the world, {world.HalfSize} m to each side");
         if (quest.playerPosition is not { } start) Fault("start", "no playerPosition");
         else if (!world.IsDryLand(start.Position.X, start.Position.Z)) Fault("start", $"no dry land near ({entry.Start[0]}, {entry.Start[1]})");
         else if (MathF.Abs(start.Position.Y - world.Height(start.Position.X, start.Position.Z)) > 0.05f) Fault("start", "the start is not on the ground");

@@ -1,5 +1,7 @@
+using Dinostride.Game.Quests;
 using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
+using Dinostride.Platform.Rendering;
 
 namespace Dinostride.Content.Game;
 
@@ -49,5 +51,23 @@ public static class GameTemplates
         var npcs = new Template?[names.Length];
         for (int i = 0; i < names.Length; i++) npcs[i] = EnemyTemplate.Find(engine, GameContentRules.NpcPath + names[i]);
         return npcs;
+    }
+
+    /// <summary>
+    /// The boss picture of each loop (0 to 9), for the progress strip's boss dot: the avatar of the boss quest's
+    /// first enemy kind; null where that quest or its kind's template is missing.
+    /// </summary>
+    public static Texture?[] BossPictures(Engine engine) => BossPictures(engine, GameContentFiles.Shared);
+
+    public static Texture?[] BossPictures(Engine engine, GameContentFiles files)
+    {
+        var pictures = new Texture?[GameContentRules.Loops];
+        for (int loop = 0; loop < pictures.Length; loop++)
+        {
+            var quest = files.Quest(loop * GameContentRules.QuestsPerLoop + GameContentRules.BossPosition);
+            if (quest is not { Enemies.Count: > 0 }) continue;
+            pictures[loop] = EnemyTemplate.Find(engine, GameContentRules.EnemyPath + quest.Enemies[0].Kind)?.Read<EnemyKind>()?.Sprite;
+        }
+        return pictures;
     }
 }

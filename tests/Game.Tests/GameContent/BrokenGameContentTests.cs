@@ -52,6 +52,7 @@ public sealed class BrokenGameContentTests : IDisposable
         { "enemies/velociraptor.json", "\"species\": \"Raptor\"", "\"species\": \"Raptr\"", "content/enemies/velociraptor.json", "species", true },
         { "enemies/velociraptor.json", "\"name\": \"Velociraptor\"", "\"name\": \"Raptor\"", "content/enemies/velociraptor.json", "name", true },
         { "enemies/tyrannosaurus.json", "\"biggerEnemy\": \"Tyrant\"", "\"biggerEnemy\": \"Tyrnt\"", "content/enemies/tyrannosaurus.json", "biggerEnemy", true },
+        { "bosses/tyrant.json", "\"deathTime\": 8", "\"deathTime\": 2", "content/bosses/tyrant.json", "deathTime", true },
         { "enemies/compsognathus.json", "\"skin\": 1,", "\"skin\": 1, \"lastInBoss\": true,", "content/enemies/compsognathus.json", "lastInBoss", true },
         { "npcs/duckbill.json", "\"skin\": 0,", "\"skin\": 0, \"biggerEnemy\": \"Tyrant\",", "content/npcs/duckbill.json", "biggerEnemy", true },
         { "roster/raptor.json", "\"species\": \"Raptor\"", "\"species\": \"Velociraptor\"", "content/roster/raptor.json", "species", true },

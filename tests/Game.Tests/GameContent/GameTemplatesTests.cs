@@ -85,7 +85,19 @@ public sealed class GameTemplatesTests
         var sea = new Vector2(entry.Start[0], entry.Start[1]);
         using var arena = new GameContentArena(dry: (x, z) => Vector2.Distance(new Vector2(x, z), sea) > 200f, files: files);
         var problems = GameContentCheck.CheckBuilt(arena.Engine, arena.World, files);
-        Assert.Contains(problems, p => p.File == "content/quests/loop1.json" && p.Field == "quests[2].start");
+        Assert.Contains(problems, p => p.File == "content/quests/loop1.json" && p.Field == "quests[2].start" && p.Message.Contains("dry land", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_check_names_a_start_outside_a_smaller_world()
+    {
+        var files = GameContentFiles.Read(GameContentArena.ContentRoot);
+        using var arena = new GameContentArena(files: files);
+        var small = arena.World with { HalfSize = 100f };
+        var problems = GameContentCheck.CheckBuilt(arena.Engine, small, files);
+        var entry = files.Quest(0)!;
+        Assert.True(MathF.Abs(entry.Start[0]) > 100f || MathF.Abs(entry.Start[1]) > 100f);
+        Assert.Contains(problems, p => p.File == "content/quests/loop0.json" && p.Field == "quests[0].start" && p.Message.Contains("outside", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -191,6 +203,11 @@ public sealed class GameTemplatesTests
             Assert.True(pickup.IsTrigger && !pickup.Enabled);
             Assert.False(player.GetComponentInChildren<PlayerAttack>(includeInactive: true)!.GameObject.ActiveSelf);
         }
+
+        var bosses = GameTemplates.BossPictures(arena.Engine, arena.Files);
+        Assert.Equal(10, bosses.Length);
+        for (int loop = 0; loop < 10; loop++)
+            Assert.Same(arena.Engine.Content.Load("Enemy/" + arena.Files.Quest(loop * 5 + 3)!.Enemies[0].Kind)!.Read<EnemyKind>()!.Sprite, Assert.IsType<Platform.Rendering.Texture>(bosses[loop]));
 
         var npcs = GameTemplates.Npcs(arena.Engine, arena.Files);
         Assert.Equal(arena.Files.Npcs.Count, npcs.Length);
