@@ -17,6 +17,12 @@ public static class ContentCheck
         [GameSounds.Folder] = GameSounds.Parse,
         [ParticlePreset.Folder] = ParticlePreset.Parse,
         [SkyPalette.Folder] = SkyPalette.Parse,
+        // The game's own files are read one by one here; their names across files are checked by GameContentCheck.
+        [Game.GameContentFiles.RosterFolder] = (b, f) => ContentJson.Parse<Game.RosterFile>(b, f),
+        [Game.GameContentFiles.EnemyFolder] = (b, f) => ContentJson.Parse<Game.EnemyKindFile>(b, f),
+        [Game.GameContentFiles.BossFolder] = (b, f) => ContentJson.Parse<Game.EnemyKindFile>(b, f),
+        [Game.GameContentFiles.NpcFolder] = (b, f) => ContentJson.Parse<Game.EnemyKindFile>(b, f),
+        [Game.GameContentFiles.QuestFolder] = (b, f) => ContentJson.Parse<Game.QuestFile>(b, f),
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;

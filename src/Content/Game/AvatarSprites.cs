@@ -1,0 +1,119 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Dinostride.Content.Creatures;
+using Dinostride.Platform.Core;
+using Dinostride.Platform.Kits.Creatures;
+using Dinostride.Platform.Rendering;
+
+namespace Dinostride.Content.Game;
+
+/// <summary>
+/// A species' avatar: its model seen from the side, in its own skin colours, on a round badge, facing right. The
+/// silhouette comes from the same mesh the game draws, so an avatar reads as the animal it stands for.
+/// </summary>
+public static class AvatarSprites
+{
+    public const int Size = 64;
+
+    private static readonly ConditionalWeakTable<SpeciesArt, Dictionary<int, Texture>> Cache = new();
+    private static readonly Lock CacheLock = new();
+
+    public static readonly Color Badge = new(0.12f, 0.14f, 0.16f, 0.92f);
+    public static readonly Color Rim = new(0.85f, 0.75f, 0.45f, 1f);
+
+    /// <summary>The avatar of <paramref name="art"/> in <paramref name="skin"/>; drawn once, shared by every template.</summary>
+    public static Texture For(SpeciesArt art, int skin = 0)
+    {
+        lock (CacheLock)
+        {
+            var bySkin = Cache.GetValue(art, _ => new Dictionary<int, Texture>());
+            if (!bySkin.TryGetValue(skin, out var texture))
+            {
+                texture = Draw(art, skin);
+                bySkin[skin] = texture;
+            }
+            return texture;
+        }
+    }
+
+    private static Texture Draw(SpeciesArt art, int skin)
+    {
+        var texture = new Texture(Size, Size) { Name = $"avatar {art.Name} {skin}" };
+        DrawBadge(texture);
+        var model = CreatureFactory.Model(art, skin);
+        var mesh = new CreatureRig(model.Skeleton, model.Skin, art.Species.Quadruped, art.Name).Mesh;
+        if (mesh.VertexCount > 0 && mesh.Indices.Length >= 3) DrawSide(texture, mesh);
+        texture.MarkChanged();
+        return texture;
+    }
+
+    private static void DrawBadge(Texture t)
+    {
+        float c = (Size - 1) * 0.5f, r = Size * 0.5f - 0.5f;
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+            {
+                float d = MathF.Sqrt((x - c) * (x - c) + (y - c) * (y - c));
+                t[x, y] = d > r ? Color.Clear : d > r - 2.5f ? Rim : Badge;
+            }
+    }
+
+    // Side view: forward (+z) to the right, up (+y) to the top; the near side (+x) wins where the two overlap.
+    private static void DrawSide(Texture t, Mesh mesh)
+    {
+        var v = mesh.Vertices;
+        float minU = float.MaxValue, maxU = float.MinValue, minV = float.MaxValue, maxV = float.MinValue;
+        foreach (var p in v)
+        {
+            minU = MathF.Min(minU, p.Z); maxU = MathF.Max(maxU, p.Z);
+            minV = MathF.Min(minV, p.Y); maxV = MathF.Max(maxV, p.Y);
+        }
+        float span = MathF.Max(maxU - minU, maxV - minV);
+        if (span <= 1e-5f) return;
+        // Fit inside the badge's inner circle, feet low and centred.
+        float inner = Size * 0.74f;
+        float k = inner / span;
+        float offU = (Size - (maxU - minU) * k) * 0.5f;
+        float offV = (Size - (maxV - minV) * k) * 0.5f;
+        var depth = new float[Size * Size];
+        Array.Fill(depth, float.MinValue);
+        var colours = mesh.Colors;
+        var idx = mesh.Indices;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            var a = v[idx[i]]; var b = v[idx[i + 1]]; var c = v[idx[i + 2]];
+            var col = colours.Length == v.Length ? colours[idx[i]] : Color.Gray;
+            // A little light from above and the near side, so the shape has relief.
+            var n = Vector3.Cross(b - a, c - a);
+            float len = n.Length();
+            float shade = len > 1e-9f ? 0.72f + 0.28f * MathF.Abs(Vector3.Dot(n / len, Vector3.Normalize(new Vector3(0.6f, 0.8f, 0f)))) : 0.85f;
+            Fill(t, depth, Project(a), Project(b), Project(c), (col * shade) with { A = 1f });
+        }
+
+        Vector3 Project(Vector3 p) => new(offU + (p.Z - minU) * k, Size - 1 - (offV + (p.Y - minV) * k), p.X);
+    }
+
+    private static void Fill(Texture t, float[] depth, Vector3 a, Vector3 b, Vector3 c, Color colour)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
+        int x1 = Math.Min(Size - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
+        int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
+        int y1 = Math.Min(Size - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+        float area = Edge(a, b, c.X, c.Y);
+        if (MathF.Abs(area) < 1e-6f) return;
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                float w0 = Edge(b, c, px, py) / area, w1 = Edge(c, a, px, py) / area, w2 = Edge(a, b, px, py) / area;
+                if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
+                float z = w0 * a.Z + w1 * b.Z + w2 * c.Z;
+                int at = y * Size + x;
+                if (z <= depth[at]) continue;
+                depth[at] = z;
+                t[x, y] = colour;
+            }
+    }
+
+    private static float Edge(Vector3 a, Vector3 b, float x, float y) => (b.X - a.X) * (y - a.Y) - (b.Y - a.Y) * (x - a.X);
+}
