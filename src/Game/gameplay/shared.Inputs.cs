@@ -107,11 +107,16 @@ public sealed partial class shared
         if (!dead) IdleActions(a, move, idle1, idle2, idle3, idle4, player, dt);
     }
 
-    // The brain's inputs are already the creature's own: vertical walks on, horizontal turns.
+    // The brain's stick is relative to the creature itself: vertical walks on, horizontal swings the heading.
     private void SteerBrain(ref int move, ref float turn)
     {
-        delta = -horizontal * FullTurnAngle;
-        turn = Math.Clamp(horizontal, -1f, 1f);
+        if (horizontal == 0f && vertical == 0f)
+        {
+            delta = 0f;
+            return;
+        }
+        delta = MathX.DeltaAngle(0f, -MathF.Atan2(horizontal, vertical) * MathX.Rad2Deg);
+        turn = Math.Clamp(-delta / FullTurnAngle, -1f, 1f);
         if (vertical > 0f) move = IsRunning ? CreatureMove.Run : CreatureMove.Walk;
         else if (vertical < 0f) move = CreatureMove.Back;
     }

@@ -123,6 +123,25 @@ public sealed class CreatureGroundTests
     }
 
     [Fact]
+    public void A_swimmer_walks_into_deep_water_and_floats()
+    {
+        using var field = new CreatureField(ground: (x, z) => -0.15f * x);
+        var c = field.Add("Spinosaur", 0f, 0f, heading: 90f, ai: false);
+        field.Water(new Vector3(40f, 0f, 0f), new Vector3(68f, 20f, 40f), -1f);
+        field.Host.Input.SetAxis(Dinostride.Platform.Input.InputState.Vertical, 1f);
+        field.Host.Step();
+        c.followCam = null;
+        var controller = CreatureField.Controller(c);
+        Assert.True(field.Host.RunUntil(() => controller.IsSwimming, 60 * 30), $"never swam; at {c.Transform.Position}");
+        field.Host.RunSeconds(3f);
+        Assert.True(controller.IsSwimming);
+        Assert.True(c.IsOnWater && c.IsInWater);
+        // Afloat over the bottom.
+        Assert.False(c.IsOnGround);
+        Assert.Equal(-1f, c.waterY, 3);
+    }
+
+    [Fact]
     public void The_kit_reads_the_creature_component_abilities_from_the_animator()
     {
         using var field = new CreatureField();
