@@ -301,4 +301,31 @@ public sealed class CreatureDamageTests
         Assert.InRange(splashes(), 2, swings + 1);
         Assert.Same(enemy, player.otherCreature);
     }
+
+    [Fact]
+    public void The_moment_a_bite_lands_switches_the_creatures_attack_volumes_on()
+    {
+        using var field = new CreatureField();
+        var enemy = field.Add("Raptor", 0f, 0f);
+        var volumeObj = field.Engine.CreateObject("bite volume", enemy.Transform);
+        var volume = volumeObj.AddComponent<AIAttack>();
+        // Long enough to still be on when looked at.
+        volume.offTime = 5f;
+        volumeObj.SetActive(false);
+        // Close enough to bite on the way in.
+        var player = field.Add("Triceratops", 0f, 18f, ai: false);
+        field.Host.Step();
+        var raptor = CreatureField.Controller(enemy);
+        enemy.AnimSpeed = 0f;
+        enemy.LookAtTarget(player, true);
+        enemy.attackDuration = 100f;
+        field.Host.RunFrames(2);
+        Assert.True(enemy.leftMouseButton);
+        Assert.False(volumeObj.ActiveSelf);
+
+        enemy.AnimSpeed = 1f;
+        Assert.True(field.Host.RunUntil(() => raptor.StrikeCount > 0, 300), "it never struck");
+        Assert.True(volumeObj.ActiveSelf);
+        Assert.True(volume.IsActiveAndEnabled);
+    }
 }
