@@ -10,6 +10,9 @@ public sealed partial class shared
 
     protected override void Update()
     {
+        // Blows that reach the rule layers directly (attack volumes) lower the health without passing through
+        // here: a creature out of health dies all the same, instead of fighting on.
+        if (!IsDead && Health <= 0f) Die();
         CountAnimationFrame();
         ReleaseSpentBite();
         if (AI) Think();

@@ -30,21 +30,24 @@ public sealed partial class shared
         else if (playerController is not null && playerController.IsLive()) playerController.Damage(damage);
 
         if (Health > 0f) return;
-        // Once only: hits on a carcass must not shrink its reach again or speed a thawed body up.
-        if (!IsDead)
-        {
-            IsDead = true;
-            behavior = "Dead";
-            anm?.SetInteger(CreatureParameterNames.Idle, CreatureIdle.Dead);
-            if (behaviorCount > 0f) behaviorCount = 0f;
-            IsControllable = false;
-            if (enemyAiTut is not null)
-            {
-                if (_sphere is not null && _sphere.IsLive()) _sphere.Radius *= 0.2f;
-                if (AnimSpeed < 0.2f) AnimSpeed *= 10f;
-            }
-        }
+        Die();
         Health = Math.Clamp(Health, 0f, 100f);
+    }
+
+    // Once only: hits on a carcass must not shrink its reach again or speed a thawed body up.
+    private void Die()
+    {
+        if (IsDead) return;
+        IsDead = true;
+        behavior = "Dead";
+        anm?.SetInteger(CreatureParameterNames.Idle, CreatureIdle.Dead);
+        if (behaviorCount > 0f) behaviorCount = 0f;
+        IsControllable = false;
+        if (enemyAiTut is not null)
+        {
+            if (_sphere is not null && _sphere.IsLive()) _sphere.Radius *= 0.2f;
+            if (AnimSpeed < 0.2f) AnimSpeed *= 10f;
+        }
     }
 
     public void HitDamage(Collider col, AudioSource? source, AudioClip? pain, float scale)

@@ -135,6 +135,31 @@ public sealed class CreatureDamageTests
     }
 
     [Fact]
+    public void An_enemy_whose_rules_took_its_health_away_stops_fighting_and_falls()
+    {
+        using var field = new CreatureField();
+        var enemy = field.Add("Raptor", 0f, 0f);
+        var player = field.Add("Triceratops", 0f, 18f, ai: false);
+        field.Host.Step();
+        enemy.LookAtTarget(player, true);
+        field.Host.RunFrames(5);
+        Assert.True(enemy.anm!.GetBool(CreatureParameterNames.Attack));
+        // As the player's attack volume does it: straight through the enemy's rules.
+        enemy.Health -= 120f;
+        field.Host.Step();
+        Assert.Equal("Dead", enemy.behavior);
+        Assert.False(enemy.IsControllable);
+        field.Host.RunSeconds(2f);
+        Assert.False(enemy.anm.GetBool(CreatureParameterNames.Attack));
+        Assert.Equal(CreatureMove.Stand, enemy.anm.GetInteger(CreatureParameterNames.Move));
+        Assert.Equal(CreatureIdle.Dead, enemy.anm.GetInteger(CreatureParameterNames.Idle));
+        Assert.True(CreatureField.Controller(enemy).Motion.Death > 0.9f);
+        var at = enemy.Transform.Position;
+        field.Host.RunSeconds(1f);
+        Assert.True(Vector3.Distance(at, enemy.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
     public void The_player_at_no_health_dies_without_touching_colliders_or_speed()
     {
         using var field = new CreatureField();
