@@ -88,7 +88,8 @@ public sealed partial class shared
         if (partner is null || partner == this) return;
 
         otherCreature = partner;
-        if (objectTGT is not null && objectTGT == partner.GameObject) objectCOL = part.Transform.Root.GameObject;
+        // The partner's own object, not the top of its hierarchy: spawned dinosaurs live under a container.
+        if (objectTGT is not null && objectTGT == partner.GameObject) objectCOL = partner.GameObject;
         IsOutOfRanged = false;
 
         string name = part.GameObject.Name;
