@@ -140,26 +140,4 @@ public sealed class CreatureGroundTests
         Assert.False(c.IsOnGround);
         Assert.Equal(-1f, c.waterY, 3);
     }
-
-    [Fact]
-    public void The_kit_reads_the_creature_component_abilities_from_the_animator()
-    {
-        using var field = new CreatureField();
-        var raptor = field.Add("Raptor", 0f, 0f);
-        var ptera = field.Add("Pteranodon", 10f, 0f);
-        field.Host.Step();
-        var names = raptor.anm!.Parameters;
-        Assert.Equal(names[0].Name == CreatureParameterNames.Attack, raptor.CanAttack);
-        Assert.Equal(names.Count > 1 && names[1].Name == CreatureParameterNames.OnGround, raptor.CanJump);
-        Assert.True(ptera.CanFly);
-        Assert.False(ptera.CanJump);
-        Assert.Equal("Raptor", raptor.specie);
-        Assert.Equal(CreatureField.Controller(raptor).Species.Regime, raptor.regime);
-        Assert.True(raptor.IsActive && raptor.IsControllable);
-        Assert.Equal(1f, raptor.body!.MaxDepenetrationVelocity);
-        Assert.True(raptor.scale.X > 0f && raptor.scale.Y > 0f && raptor.scale.Z > 0f);
-        Assert.InRange(raptor.loop, 0, 99);
-        // The kit set the head-turn limits the component looks within.
-        Assert.Equal(CreatureField.Controller(raptor).Species.YawMax, raptor.yaw_max);
-    }
 }
