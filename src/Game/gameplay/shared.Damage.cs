@@ -56,6 +56,8 @@ public sealed partial class shared
         SpawnBloodAt(point, source, pain);
         if (body is not null && body.IsLive()) body.AddExplosionForce(PushForce, point, MathF.Max(0f, scale));
         TakeHealth(BlowDamage);
+        // Death is final: a blow to a carcass starts no fight.
+        if (IsDead) return;
         behavior = CanAttack ? "Battle" : "ToFlee";
         behaviorCount = 1000f;
     }

@@ -36,7 +36,7 @@ public sealed partial class shared
     {
         var a = anm;
         float dt = Time.DeltaTime;
-        bool dead = behavior == "Dead";
+        bool dead = IsDead || behavior == "Dead";
 
         // Behaviour upkeep. Death is final: the countdown never turns a dead creature back into "Player".
         if (!dead)

@@ -57,6 +57,14 @@ public sealed class CreatureDamageTests
         // The count runs down one a frame, then the creature is itself again.
         field.Host.RunFrames(10);
         Assert.Equal(990f, raptor.behaviorCount);
+
+        // A blow to a carcass bleeds but starts nothing.
+        raptor.Health = 0f;
+        raptor.TakeHealth(0);
+        raptor.HitDamage(hit, null, null, 10f);
+        Assert.Equal(3, splashes());
+        Assert.Equal("Dead", raptor.behavior);
+        Assert.Equal(0f, raptor.behaviorCount);
     }
 
     [Fact]
