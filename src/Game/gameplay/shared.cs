@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dinostride.Game.Quests;
 using Dinostride.Platform.Animation;
 using Dinostride.Platform.Assets;
 using Dinostride.Platform.Audio;
@@ -59,25 +60,114 @@ public sealed partial class shared : Component, ICreatureHost
     public PlayerController? playerController;
     public GameObject? sprintGreen, attackGreen;
 
-    public void SetDino() { }
+    // Collaborators found once at start, so the frame never searches for them.
+    private CreatureController? _controller;
+    private HeightField? _terrain;
+    private List<WaterVolume>? _waters;
+    private SphereCollider? _sphere;
+    private AttackSystem[] _attackVolumes = [];
 
-    public void LeftShiftToggle(bool checkIfSprinting) { }
+    protected override void Start()
+    {
+        followCam = SmoothFollow.ins;
 
-    public void LookAtTarget(shared? _otherCreature, bool isAI) { }
+        if (Transform.ChildCount > 0)
+        {
+            var model = Transform.GetChild(0).GameObject;
+            regime = model.Tag;
+            specie = model.Name;
+        }
 
-    public void TakeHealth(int damage) { }
+        anm = GetComponent<Animator>();
+        body = GetComponent<Rigidbody>();
+        if (body is not null) body.MaxDepenetrationVelocity = 1f;
+        rend = GetComponentInChildren<MeshRenderer>();
 
-    public void HitDamage(Collider col, AudioSource? source, AudioClip? pain, float scale) { }
+        if (AI)
+        {
+            enemyAiTut = GetComponent<EnemyAiTutorial>();
+        }
+        else
+        {
+            playerController = GetComponent<PlayerController>();
+            var hud = UIManager.ins;
+            if (hud is not null && hud.IsLive())
+            {
+                sprintGreen = hud.sprintGreen;
+                attackGreen = hud.attackGreen;
+            }
+        }
 
-    public void SpawnBlood(Collider col, AudioSource? source, AudioClip? pain, float size) { }
+        SetDino();
+        loop = Random.Range(0, 100);
+        ReadAbilities();
 
-    public void GetUserInputs(int idle1, int idle2, int idle3, int idle4, int eat, int drink, int sleep, int rise) { }
+        _controller = GetComponent<CreatureController>();
+        if (_controller is not null) _controller.Strike += OnStrike;
+        _terrain = FindObjectOfType<TerrainCollider>()?.HeightField ?? _controller?.Ground;
+        _waters = WaterVolume.In(Engine);
+        _sphere = GetComponent<SphereCollider>();
+        _attackVolumes = GetComponentsInChildren<AttackSystem>(includeInactive: true);
+    }
 
-    public void TargetLooking(float spineX, float spineY, float crouch) { }
+    protected override void OnDestroy()
+    {
+        if (_controller is not null) _controller.Strike -= OnStrike;
+    }
 
-    public void GetGroundAlt(bool quadruped, float crouch) { }
+    private void ReadAbilities()
+    {
+        var parameters = anm?.Parameters;
+        if (parameters is null) return;
+        if (parameters.Count > 0 && parameters[0].Name == CreatureParameterNames.Attack) CanAttack = true;
+        if (parameters.Count > 1 && parameters[1].Name == CreatureParameterNames.Pitch) CanFly = true;
+        else if (parameters.Count > 2 && parameters[2].Name == CreatureParameterNames.Pitch) CanSwim = true;
+        else if (parameters.Count > 1 && parameters[1].Name == CreatureParameterNames.OnGround) CanJump = true;
+    }
 
-    public void ManageCollision(Collision col, float pitch_max, float crouch_max, AudioSource? source, AudioClip? pain, bool Hit_jaw, bool Hit_head, bool Hit_tail) { }
+    public void SetDino()
+    {
+        IsActive = true;
+        IsControllable = true;
+        // Shoulder height: from the feet to the skeleton's root bone, the first child of the model.
+        var model = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        var rootBone = model is not null && model.ChildCount > 0 ? model.GetChild(0) : null;
+        withersSize = rootBone is null ? 1f : Vector3.Distance(Transform.Position, rootBone.Position);
+        var mesh = rend?.Mesh;
+        if (mesh is not null && rend is not null)
+            scale = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f * Vector3.Abs(rend.Transform.LossyScale);
+    }
+
+    public void LeftShiftToggle(bool checkIfSprinting)
+    {
+        if (!checkIfSprinting) leftShiftKey = !leftShiftKey;
+        else if (leftShiftKey) leftShiftKey = false;
+        if (sprintGreen is not null && sprintGreen.IsLive()) sprintGreen.SetActive(leftShiftKey);
+    }
+
+    public void LookAtTarget(shared? _otherCreature, bool isAI)
+    {
+        if (isAI && _otherCreature is not null) moveTarget = ChaseTarget(_otherCreature);
+        otherCreature = _otherCreature;
+        IsOutOfRanged = _otherCreature is null;
+        lookTGT = _otherCreature?.GameObject;
+        objectTGT = _otherCreature?.GameObject;
+    }
+
+    /// <summary>Where a chaser steers to: the creature's hit target, or the creature itself when it has none.</summary>
+    private static Transform ChaseTarget(shared creature) => creature.hitTarget ?? creature.Transform;
+
+    // The moment this creature's bite or blow lands: its attack volumes switch on for it.
+    private void OnStrike(CreatureController controller, CreatureStrike strike)
+    {
+        if (IsDead) return;
+        foreach (var volume in _attackVolumes)
+        {
+            if (!volume.IsLive()) continue;
+            var obj = volume.GameObject;
+            if (!obj.ActiveSelf) obj.SetActive(true);
+        }
+    }
 
     // The kit's view of the fields above.
     float ICreatureHost.AnimSpeed => AnimSpeed;
