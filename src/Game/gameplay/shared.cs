@@ -65,7 +65,6 @@ public sealed partial class shared : Component, ICreatureHost
     private HeightField? _terrain;
     private List<WaterVolume>? _waters;
     private SphereCollider? _sphere;
-    private AttackSystem[] _attackVolumes = [];
 
     protected override void Start()
     {
@@ -103,16 +102,9 @@ public sealed partial class shared : Component, ICreatureHost
         ReadAbilities();
 
         _controller = GetComponent<CreatureController>();
-        if (_controller is not null) _controller.Strike += OnStrike;
         _terrain = FindObjectOfType<TerrainCollider>()?.HeightField ?? _controller?.Ground;
         _waters = WaterVolume.In(Engine);
         _sphere = GetComponent<SphereCollider>();
-        _attackVolumes = GetComponentsInChildren<AttackSystem>(includeInactive: true);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_controller is not null) _controller.Strike -= OnStrike;
     }
 
     private void ReadAbilities()
@@ -156,18 +148,6 @@ public sealed partial class shared : Component, ICreatureHost
 
     /// <summary>Where a chaser steers to: the creature's hit target, or the creature itself when it has none.</summary>
     private static Transform ChaseTarget(shared creature) => creature.hitTarget ?? creature.Transform;
-
-    // The moment this creature's bite or blow lands: its attack volumes switch on for it.
-    private void OnStrike(CreatureController controller, CreatureStrike strike)
-    {
-        if (IsDead) return;
-        foreach (var volume in _attackVolumes)
-        {
-            if (!volume.IsLive()) continue;
-            var obj = volume.GameObject;
-            if (!obj.ActiveSelf) obj.SetActive(true);
-        }
-    }
 
     // The kit's view of the fields above.
     float ICreatureHost.AnimSpeed => AnimSpeed;

@@ -336,7 +336,7 @@ public sealed class CreatureDamageTests
     }
 
     [Fact]
-    public void The_moment_a_bite_lands_switches_the_creatures_attack_volumes_on()
+    public void The_moment_a_bite_lands_the_templates_strike_wiring_switches_the_attack_volume_on()
     {
         using var field = new CreatureField();
         var enemy = field.Add("Raptor", 0f, 0f);
@@ -347,8 +347,14 @@ public sealed class CreatureDamageTests
         volumeObj.SetActive(false);
         // Close enough to bite on the way in.
         var player = field.Add("Triceratops", 0f, 18f, ai: false);
-        field.Host.Step();
         var raptor = CreatureField.Controller(enemy);
+        var wiring = enemy.GameObject.AddComponent<Dinostride.Content.Game.AttackOnStrike>();
+        wiring.controller = raptor;
+        wiring.attack = volume;
+        // Wired after it woke (a template wires it before): subscribe again now that it has its controller.
+        wiring.Enabled = false;
+        wiring.Enabled = true;
+        field.Host.Step();
         enemy.AnimSpeed = 0f;
         enemy.LookAtTarget(player, true);
         enemy.attackDuration = 100f;
