@@ -27,9 +27,83 @@ public sealed class CreaturePoser
             _inStance[i] = true;
         }
         _feedingBend = FeedingBend();
+        _shoulder = rig.Spine.Length > 0 ? rig.Spine[^1] : rig.Root;
+        (_mouth, _rear, _shoulderTop, _shoulderHalfWidth) = Outline(rig);
     }
 
     private readonly float _feedingBend;
+
+    // The head's and jaw's outline (points in the bone's own frame) that a bend must keep out of the ground and
+    // out of the shoulders, and the top and half width of the body at the shoulders.
+    private readonly (int Bone, Vector3 Local)[] _mouth;
+    private readonly (int Bone, Vector3 Local)[] _rear;
+    private readonly int _shoulder;
+    private readonly float _shoulderTop, _shoulderHalfWidth;
+
+    /// <summary>
+    /// The outermost points of head and jaw seen from the ways they can turn: forward and down for the mouth
+    /// (what meets the ground when feeding), back for whatever the head carries behind it (a frill, a crest).
+    /// </summary>
+    private static ((int, Vector3)[] Mouth, (int, Vector3)[] Rear, float Top, float HalfWidth) Outline(CreatureRig rig)
+    {
+        var skin = rig.Skin;
+        var s = rig.Skeleton;
+        int shoulder = rig.Spine.Length > 0 ? rig.Spine[^1] : rig.Root;
+        float top = 0f, half = 0f;
+        for (int i = 0; i < skin.VertexCount; i++)
+        {
+            if (skin.BoneOf(i) != shoulder) continue;
+            var p = skin.RestPosition(i) - s[shoulder].RestPosition;
+            top = MathF.Max(top, p.Y);
+            half = MathF.Max(half, MathF.Abs(p.X));
+        }
+        var mouth = new List<(int, Vector3)>();
+        var rear = new List<(int, Vector3)>();
+        float headZ = s[rig.Head].RestPosition.Z;
+        foreach (float side in Sides)
+        {
+            // From straight ahead round through down to behind.
+            for (int a = 0; a <= 165; a += 15)
+            {
+                float r = -a * MathX.Deg2Rad;
+                var dir = new Vector3(side, MathF.Sin(r), MathF.Cos(r));
+                Extreme(rig.Head, dir, mouth);
+                Extreme(rig.Jaw, dir, mouth);
+            }
+        }
+        // Behind the head's joint there are few points (a frill has the most): every one counts.
+        for (int i = 0; i < skin.VertexCount; i++)
+            if (skin.BoneOf(i) == rig.Head && skin.RestPosition(i).Z < headZ) Add(rear, rig.Head, skin.RestPosition(i));
+        return (mouth.ToArray(), rear.ToArray(), top, half);
+
+        void Extreme(int bone, Vector3 dir, List<(int, Vector3)> into)
+        {
+            float best = float.MinValue;
+            Vector3 at = default;
+            bool found = false;
+            for (int i = 0; i < skin.VertexCount; i++)
+            {
+                if (skin.BoneOf(i) != bone) continue;
+                var p = skin.RestPosition(i);
+                float d = Vector3.Dot(p, dir);
+                if (d <= best) continue;
+                best = d;
+                at = p;
+                found = true;
+            }
+            if (found) Add(into, bone, at);
+        }
+
+        void Add(List<(int, Vector3)> into, int bone, Vector3 at)
+        {
+            var local = at - s[bone].RestPosition;
+            foreach (var (b, l) in into)
+                if (b == bone && Vector3.DistanceSquared(l, local) < 1e-10f) return;
+            into.Add((bone, local));
+        }
+    }
+
+    private static readonly float[] Sides = [-0.6f, 0f, 0.6f];
 
     /// <summary>
     /// How far the neck must bend down for the mouth to reach the ground: a giraffe-necked sauropod bends a lot,
@@ -54,6 +128,83 @@ public sealed class CreaturePoser
 
     /// <summary>Poses <paramref name="pose"/>; returns the index of a leg that touched down this frame, or −1.</summary>
     public int Pose(SkeletonPose pose, CreatureMotion m, CreaturePoseInput s, Transform creature)
+    {
+        float death = Smooth(m.Death);
+        bool grounded = !s.Flying && !s.Airborne && !s.Swimming;
+        float lift = 1f, dip = 1f;
+        PoseBody(pose, m, s, creature, lift, dip);
+        if (death <= 0f)
+        {
+            // A roar throws the head back only as far as whatever it carries behind it clears the shoulders.
+            if (m.Roar > 0f && ShoulderClearance(pose) < 0f)
+            {
+                lift = Fit(pose, m, s, creature, fitLift: true, lift, dip);
+                PoseBody(pose, m, s, creature, lift, dip);
+            }
+            // Feeding, sniffing and sleeping lower the head only until the mouth meets the ground.
+            if (grounded && m.Eat + m.Drink + m.Sniff + m.Sleep > 0f && MouthClearance(pose, s, creature) < 0f)
+            {
+                dip = Fit(pose, m, s, creature, fitLift: false, lift, dip);
+                PoseBody(pose, m, s, creature, lift, dip);
+            }
+        }
+        return PlaceLegs(pose, m, s, creature, death, grounded);
+    }
+
+    /// <summary>The largest share, 0 to 1, of the roar's lift or of the head's dip that keeps the head clear, by halving.</summary>
+    private float Fit(SkeletonPose pose, CreatureMotion m, CreaturePoseInput s, Transform creature, bool fitLift, float lift, float dip)
+    {
+        float lo = 0f, hi = 1f;
+        for (int i = 0; i < FitSteps; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            PoseBody(pose, m, s, creature, fitLift ? mid : lift, fitLift ? dip : mid);
+            bool clear = fitLift ? ShoulderClearance(pose) >= 0f : MouthClearance(pose, s, creature) >= 0f;
+            if (clear) lo = mid;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    private const int FitSteps = 7;
+
+    /// <summary>How far the lowest point of head and jaw is above the ground under it (negative below), less a margin.</summary>
+    private float MouthClearance(SkeletonPose pose, CreaturePoseInput s, Transform creature)
+    {
+        float worst = float.MaxValue;
+        float margin = _rig.HipHeight * 0.01f;
+        foreach (var (bone, local) in _mouth)
+        {
+            var p = creature.TransformPoint(Vector3.Transform(local, pose.Model[bone]));
+            worst = MathF.Min(worst, p.Y - s.GroundAt(p.X, p.Z) - margin);
+        }
+        return worst;
+    }
+
+    /// <summary>
+    /// How far over the top of the shoulders the lowest point the head carries behind the shoulders is (negative
+    /// inside them); points beside the body or ahead of the shoulders do not count.
+    /// </summary>
+    private float ShoulderClearance(SkeletonPose pose)
+    {
+        var inv = Quaternion.Inverse(pose.ModelRotations[_shoulder]);
+        var at = pose.Position(_shoulder);
+        float margin = _rig.HipHeight * 0.01f;
+        float worst = float.MaxValue;
+        foreach (var (bone, local) in _rear)
+        {
+            var p = Vector3.Transform(Vector3.Transform(local, pose.Model[bone]) - at, inv);
+            if (p.Z >= 0f || MathF.Abs(p.X) >= _shoulderHalfWidth) continue;
+            worst = MathF.Min(worst, p.Y - _shoulderTop - margin);
+        }
+        return worst;
+    }
+
+    /// <summary>
+    /// Everything but the legs. <paramref name="lift"/> and <paramref name="dip"/> are the shares of the roar's head
+    /// lift and of the head's lowering (feeding, sniffing, sleeping) that show.
+    /// </summary>
+    private void PoseBody(SkeletonPose pose, CreatureMotion m, CreaturePoseInput s, Transform creature, float lift, float dip)
     {
         var rig = _rig;
         var g = s.Gait;
@@ -91,7 +242,7 @@ public sealed class CreaturePoser
         float flightPitch = -m.PitchInput * 25f * m.Fly;
         float lean = quad ? 0f : run * amp * 8f;
         float bitePitch = _species.Attack == AttackKind.Jaw && !quad ? aw * BiteCurve(attackPhase) * 8f : 0f;
-        float eatPitch = quad ? 0f : (m.Eat + m.Drink) * 18f + m.Sniff * 8f;
+        float eatPitch = quad ? 0f : ((m.Eat + m.Drink) * 18f + m.Sniff * 8f) * dip;
         float sway = grounded ? amp * MathF.Sin(MathF.Tau * ph) * (quad ? 1.5f : 3f) : 0f;
         float tailSwing = _species.Attack == AttackKind.Tail ? aw * MathF.Sin(MathF.Tau * attackPhase) : 0f;
         float shake = m.Shake * MathF.Sin(t * 17f);
@@ -107,11 +258,11 @@ public sealed class CreaturePoser
         // Neck and head carry most of the look; actions add their own bends.
         float bite = _species.Attack == AttackKind.Jaw ? aw * BiteCurve(attackPhase) : 0f;
         float butt = _species.Attack == AttackKind.Head ? aw * Bell(attackPhase, ButtPeak, 0.3f) : 0f;
-        float neckDown = (m.Eat + m.Drink) * _feedingBend * 0.85f + m.Sniff * 25f + m.Sleep * 25f + butt * 35f + bite * 22f;
-        float neckUp = m.Roar * 35f + (1f - death) * m.Fly * 10f;
+        float neckDown = ((m.Eat + m.Drink) * _feedingBend * 0.85f + m.Sniff * 25f + m.Sleep * 25f) * dip + butt * 35f + bite * 22f;
+        float neckUp = m.Roar * 35f * lift + (1f - death) * m.Fly * 10f;
         float idleSway = MathF.Sin(t * 0.7f) * 4f * (1f - amp) * (1f - m.Sleep);
         BendChain(pose, rig.Neck, s.SpineX * 0.45f + turn * 6f + idleSway, s.SpineY * 0.45f + neckDown - neckUp + death * 20f, 0f);
-        float headPitch = s.SpineY * 0.4f + (m.Eat + m.Drink) * _feedingBend * 0.15f + m.Sniff * 12f - m.Roar * 15f + m.Sleep * 12f + butt * 20f;
+        float headPitch = s.SpineY * 0.4f + ((m.Eat + m.Drink) * _feedingBend * 0.15f + m.Sniff * 12f + m.Sleep * 12f) * dip - m.Roar * 15f * lift + butt * 20f;
         pose.Rotations[rig.Head] = CreatureMath.YawPitchRoll(s.SpineX * 0.35f + m.Sniff * MathF.Sin(t * 3f) * 12f, headPitch, 0f);
 
         float jaw = 2f + breathe * 1.5f
@@ -146,7 +297,6 @@ public sealed class CreaturePoser
 
         PoseWings(pose, m, t);
         pose.Solve();
-        return PlaceLegs(pose, m, s, creature, death, grounded);
     }
 
     private void PoseWings(SkeletonPose pose, CreatureMotion m, float t)
