@@ -189,7 +189,8 @@ public sealed class CreaturePoser
     {
         var inv = Quaternion.Inverse(pose.ModelRotations[_shoulder]);
         var at = pose.Position(_shoulder);
-        float margin = _rig.HipHeight * 0.01f;
+        // A hand's breadth of air, so the frill reads as clear of the back rather than lying on it.
+        float margin = _rig.HipHeight * 0.04f;
         float worst = float.MaxValue;
         foreach (var (bone, local) in _rear)
         {
