@@ -51,14 +51,19 @@ public sealed class CreatureHeadClearanceTests
     [InlineData("Tyrannosaur")]
     [InlineData("Spinosaur")]
     [InlineData("Triceratops")]
+    [InlineData("Brachiosaur")]
     public void A_head_kept_from_the_ground_still_reaches_down_to_it(string species)
     {
         // The mouth stops at the ground, not well above it: the clamp gives back only what it must.
         using var arena = new CreatureArena(species, bumps: 0f);
         arena.Inputs.Action = CreatureIdle.Eat;
         arena.Host.RunSeconds(3f);
-        float gap = HeadPoints(arena.Creature).Min(p => p.Y - arena.TerrainUnder(p));
-        Assert.InRange(gap, 0f, 0.05f * arena.Creature.Rig!.HipHeight);
+        var c = arena.Creature;
+        float gap = HeadPoints(c).Min(p => p.Y - arena.TerrainUnder(p));
+        Assert.InRange(gap, 0f, 0.05f * c.Rig!.HipHeight);
+        // Nose down, not folded back under the neck: the head still points forward of straight down.
+        var f = Vector3.Transform(Vector3.UnitZ, c.Pose!.ModelRotations[c.Rig.Head]);
+        Assert.True(f.Z > 0f, $"{species}'s head points {f}");
     }
 
     [Theory]

@@ -26,12 +26,28 @@ public sealed class CreaturePoser
             _legOffset[i] = WantedOffset(rig.Legs[i], 0f);
             _inStance[i] = true;
         }
-        _feedingBend = FeedingBend();
+        _longNeck = LongNeck;
+        float bend = FeedingBend();
+        _neckFeed = _longNeck ? bend : bend * 0.85f;
+        // A long neck lowered that far would turn the head over backwards: it holds the head nose down instead.
+        _headFeed = _longNeck ? LongNeckHeadDown - bend : bend * 0.15f;
         _shoulder = rig.Spine.Length > 0 ? rig.Spine[^1] : rig.Root;
         (_mouth, _rear, _shoulderTop, _shoulderHalfWidth) = Outline(rig);
     }
 
-    private readonly float _feedingBend;
+    private readonly float _neckFeed, _headFeed;
+    private readonly bool _longNeck;
+
+    /// <summary>A neck longer than the hips are high (a sauropod's): it lowers the head by bending at its base.</summary>
+    private bool LongNeck
+    {
+        get
+        {
+            var s = _rig.Skeleton;
+            if (_rig.Neck.Length < 2) return false;
+            return Vector3.Distance(s[_rig.Neck[0]].RestPosition, s[_rig.Head].RestPosition) > _rig.HipHeight;
+        }
+    }
 
     // The head's and jaw's outline (points in the bone's own frame) that a bend must keep out of the ground and
     // out of the shoulders, and the top and half width of the body at the shoulders.
@@ -123,7 +139,11 @@ public sealed class CreaturePoser
         float baseY = baseAt.Y - (_species.Quadruped ? 0f : _rig.BodyLength * 0.3f + hip * 0.08f);
         float wanted = hip * 0.25f;
         float reach = MathF.Asin(Math.Clamp((wanted - baseY) / length, -1f, 1f)) * MathX.Rad2Deg;
-        return Math.Clamp(angle - reach, 30f, 110f);
+        // A neck longer than the legs bends mostly at its base (see BendNeck), which turns the line from base to
+        // head by a little less than the bend: a little more makes up for it, and the mouth stops at the ground.
+        float bend = angle - reach;
+        if (_longNeck) bend *= 1.1f;
+        return Math.Clamp(bend, 30f, _longNeck ? 160f : 110f);
     }
 
     /// <summary>Poses <paramref name="pose"/>; returns the index of a leg that touched down this frame, or −1.</summary>
@@ -259,11 +279,12 @@ public sealed class CreaturePoser
         // Neck and head carry most of the look; actions add their own bends.
         float bite = _species.Attack == AttackKind.Jaw ? aw * BiteCurve(attackPhase) : 0f;
         float butt = _species.Attack == AttackKind.Head ? aw * Bell(attackPhase, ButtPeak, 0.3f) : 0f;
-        float neckDown = ((m.Eat + m.Drink) * _feedingBend * 0.85f + m.Sniff * 25f + m.Sleep * 25f) * dip + butt * 35f + bite * 22f;
+        float feedDown = (m.Eat + m.Drink) * _neckFeed * dip;
+        float neckDown = (m.Sniff * 25f + m.Sleep * 25f) * dip + butt * 35f + bite * 22f;
         float neckUp = m.Roar * 35f * lift + (1f - death) * m.Fly * 10f;
         float idleSway = MathF.Sin(t * 0.7f) * 4f * (1f - amp) * (1f - m.Sleep);
-        BendChain(pose, rig.Neck, s.SpineX * 0.45f + turn * 6f + idleSway, s.SpineY * 0.45f + neckDown - neckUp + death * 20f, 0f);
-        float headPitch = s.SpineY * 0.4f + ((m.Eat + m.Drink) * _feedingBend * 0.15f + m.Sniff * 12f + m.Sleep * 12f) * dip - m.Roar * 15f * lift + butt * 20f;
+        BendNeck(pose, s.SpineX * 0.45f + turn * 6f + idleSway, s.SpineY * 0.45f + neckDown - neckUp + death * 20f, feedDown);
+        float headPitch = s.SpineY * 0.4f + ((m.Eat + m.Drink) * _headFeed + m.Sniff * 12f + m.Sleep * 12f) * dip - m.Roar * 15f * lift + butt * 20f;
         pose.Rotations[rig.Head] = CreatureMath.YawPitchRoll(s.SpineX * 0.35f + m.Sniff * MathF.Sin(t * 3f) * 12f, headPitch, 0f);
 
         float jaw = 2f + breathe * 1.5f
@@ -383,6 +404,34 @@ public sealed class CreaturePoser
         d -= MathF.Round(d);
         return current + Math.Clamp(d, -step, step);
     }
+
+    /// <summary>
+    /// Bends the neck evenly by <paramref name="yaw"/> and <paramref name="pitch"/>, and down by <paramref name="feed"/>
+    /// to feed: evenly too, except for a long neck, which takes most of it near its base so the head reaches
+    /// the ground instead of curling under.
+    /// </summary>
+    private void BendNeck(SkeletonPose pose, float yaw, float pitch, float feed)
+    {
+        var chain = _rig.Neck;
+        if (chain.Length == 0) return;
+        if (!_longNeck)
+        {
+            BendChain(pose, chain, yaw, pitch + feed, 0f);
+            return;
+        }
+        int n = chain.Length;
+        // Lowered like a crane's boom, nearly straight: most of the bend at the base, the rest shared out.
+        for (int i = 0; i < n; i++)
+        {
+            float w = i == 0 ? LongNeckBase : (1f - LongNeckBase) / (n - 1);
+            pose.Rotations[chain[i]] = CreatureMath.YawPitchRoll(yaw / n, pitch / n + feed * w, 0f);
+        }
+    }
+
+    private const float LongNeckBase = 0.8f;
+
+    /// <summary>How far below the horizontal a long-necked feeder holds its head, in degrees.</summary>
+    private const float LongNeckHeadDown = 60f;
 
     private static void BendChain(SkeletonPose pose, int[] chain, float yaw, float pitch, float roll)
     {
