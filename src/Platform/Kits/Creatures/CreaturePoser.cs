@@ -156,37 +156,61 @@ public sealed class CreaturePoser
         if (death <= 0f)
         {
             // A roar throws the head back only as far as whatever it carries behind it clears the shoulders.
-            if (m.Roar > 0f && ShoulderClearance(pose) < 0f)
-            {
-                lift = Fit(pose, m, s, creature, fitLift: true, lift, dip);
-                PoseBody(pose, m, s, creature, lift, dip);
-            }
+            if (m.Roar > 0f && ShoulderClearance(pose) < 0f) lift = Fit(pose, m, s, creature, fitLift: true, lift, dip, _lift);
             // Feeding, sniffing and sleeping lower the head only until the mouth meets the ground.
             if (grounded && m.Eat + m.Drink + m.Sniff + m.Sleep > 0f && MouthClearance(pose, s, creature) < 0f)
-            {
-                dip = Fit(pose, m, s, creature, fitLift: false, lift, dip);
-                PoseBody(pose, m, s, creature, lift, dip);
-            }
+                dip = Fit(pose, m, s, creature, fitLift: false, lift, dip, _dip);
         }
+        _lift = lift;
+        _dip = dip;
         return PlaceLegs(pose, m, s, creature, death, grounded);
     }
 
-    /// <summary>The largest share, 0 to 1, of the roar's lift or of the head's dip that keeps the head clear, by halving.</summary>
-    private float Fit(SkeletonPose pose, CreatureMotion m, CreaturePoseInput s, Transform creature, bool fitLift, float lift, float dip)
+    // Last frame's shares of the roar's lift and of the head's dip, where the next fit starts looking.
+    private float _lift = 1f, _dip = 1f;
+
+    /// <summary>
+    /// The largest share, 0 to 1, of the roar's lift or of the head's dip that keeps the head clear, the whole of
+    /// which does not; leaves <paramref name="pose"/> posed with it. Most frames the answer is within a step of
+    /// <paramref name="previous"/> and two looks settle it; otherwise it is found by halving.
+    /// </summary>
+    private float Fit(SkeletonPose pose, CreatureMotion m, CreaturePoseInput s, Transform creature, bool fitLift, float lift, float dip, float previous)
     {
-        float lo = 0f, hi = 1f;
-        for (int i = 0; i < FitSteps; i++)
+        float lo = 0f, hi = 1f, posed = 1f;
+        if (previous < 1f)
+        {
+            if (Clear(pose, m, s, creature, fitLift, lift, dip, posed = previous))
+            {
+                float up = MathF.Min(1f, previous + FitStep);
+                if (up >= 1f || !Clear(pose, m, s, creature, fitLift, lift, dip, posed = up)) lo = hi = previous;
+                else lo = up;
+            }
+            else
+            {
+                float down = MathF.Max(0f, previous - FitStep);
+                if (Clear(pose, m, s, creature, fitLift, lift, dip, posed = down)) return down;
+                hi = down;
+            }
+        }
+        for (int i = 0; i < FitSteps && hi - lo > FitStep * 0.5f; i++)
         {
             float mid = (lo + hi) * 0.5f;
-            PoseBody(pose, m, s, creature, fitLift ? mid : lift, fitLift ? dip : mid);
-            bool clear = fitLift ? ShoulderClearance(pose) >= 0f : MouthClearance(pose, s, creature) >= 0f;
-            if (clear) lo = mid;
+            if (Clear(pose, m, s, creature, fitLift, lift, dip, posed = mid)) lo = mid;
             else hi = mid;
         }
+        if (posed != lo) PoseBody(pose, m, s, creature, fitLift ? lo : lift, fitLift ? dip : lo);
         return lo;
     }
 
+    /// <summary>Poses with <paramref name="share"/> of the lift or the dip and says whether the head is clear.</summary>
+    private bool Clear(SkeletonPose pose, CreatureMotion m, CreaturePoseInput s, Transform creature, bool fitLift, float lift, float dip, float share)
+    {
+        PoseBody(pose, m, s, creature, fitLift ? share : lift, fitLift ? dip : share);
+        return fitLift ? ShoulderClearance(pose) >= 0f : MouthClearance(pose, s, creature) >= 0f;
+    }
+
     private const int FitSteps = 7;
+    private const float FitStep = 1f / 64f;
 
     /// <summary>How far the lowest point of head and jaw is above the ground under it (negative below), less a margin.</summary>
     private float MouthClearance(SkeletonPose pose, CreaturePoseInput s, Transform creature)
