@@ -18,13 +18,15 @@ public sealed class CreatureHeadClearanceTests
         {
             data.Add(art.Species.Name, CreatureIdle.Eat);
             data.Add(art.Species.Name, CreatureIdle.Drink);
+            data.Add(art.Species.Name, CreatureIdle.Sleep);
+            data.Add(art.Species.Name, CreatureIdle.Sniff);
         }
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Feeding))]
-    public void Feeding_and_drinking_keep_the_mouth_above_the_ground_under_it(string species, int action)
+    public void Feeding_drinking_sleeping_and_sniffing_keep_the_mouth_above_the_ground_under_it(string species, int action)
     {
         using var arena = new CreatureArena(species);
         // Drinking needs water: a pool a hand deep where it stands.
@@ -41,7 +43,13 @@ public sealed class CreatureHeadClearanceTests
             foreach (var p in HeadPoints(c))
                 clearance = MathF.Min(clearance, p.Y - arena.TerrainUnder(p));
         }
-        float weight = action == CreatureIdle.Eat ? c.Motion.Eat : c.Motion.Drink;
+        float weight = action switch
+        {
+            CreatureIdle.Eat => c.Motion.Eat,
+            CreatureIdle.Drink => c.Motion.Drink,
+            CreatureIdle.Sleep => c.Motion.Sleep,
+            _ => c.Motion.Sniff,
+        };
         Assert.True(weight > 0.95f, $"{species} never got into the action (weight {weight})");
         Assert.True(lowest < standing - 0.1f * c.Rig!.HipHeight, $"{species} kept its head up: lowest {lowest}, standing {standing}");
         Assert.True(clearance >= 0f, $"{species}'s mouth went {-clearance:0.000} m into the ground");
