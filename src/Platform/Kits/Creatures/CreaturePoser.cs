@@ -6,7 +6,8 @@ namespace Dinostride.Platform.Kits.Creatures;
 /// <summary>
 /// Builds a creature's pose each frame from its motion: body bob, lean and slope, spine and neck bent towards the
 /// look target, tail sway, the actions (bite, butt, tail swing, roar, eat, drink, sleep, death), wing beats, and
-/// legs placed on the ground by IK at the gait's foot positions.
+/// legs placed on the ground by IK at the gait's foot positions. The head's bends are held back where they would
+/// sink the mouth into the ground or swing a frill into the shoulders.
 /// </summary>
 public sealed class CreaturePoser
 {
@@ -26,7 +27,7 @@ public sealed class CreaturePoser
             _legOffset[i] = WantedOffset(rig.Legs[i], 0f);
             _inStance[i] = true;
         }
-        _longNeck = LongNeck;
+        _longNeck = IsLongNeck(rig);
         float bend = FeedingBend();
         _neckFeed = _longNeck ? bend : bend * 0.85f;
         // A long neck lowered that far would turn the head over backwards: it holds the head nose down instead.
@@ -39,14 +40,11 @@ public sealed class CreaturePoser
     private readonly bool _longNeck;
 
     /// <summary>A neck longer than the hips are high (a sauropod's): it lowers the head by bending at its base.</summary>
-    private bool LongNeck
+    private static bool IsLongNeck(CreatureRig rig)
     {
-        get
-        {
-            var s = _rig.Skeleton;
-            if (_rig.Neck.Length < 2) return false;
-            return Vector3.Distance(s[_rig.Neck[0]].RestPosition, s[_rig.Head].RestPosition) > _rig.HipHeight;
-        }
+        var s = rig.Skeleton;
+        if (rig.Neck.Length < 2) return false;
+        return Vector3.Distance(s[rig.Neck[0]].RestPosition, s[rig.Head].RestPosition) > rig.HipHeight;
     }
 
     // The head's and jaw's outline (points in the bone's own frame) that a bend must keep out of the ground and
