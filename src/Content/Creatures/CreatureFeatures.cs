@@ -100,6 +100,54 @@ public static class CreatureFeatures
         }
     }
 
+    /// <summary>
+    /// A tall sail of spines joined by skin (spinosaur): each spine a thin rod standing proud of the membrane, the
+    /// tallest over the middle of the back, the top edge scalloped between the tips. Unlike the low fan of
+    /// <see cref="Sail"/>, its sides stay steep, so it reads as a wall rather than a dome.
+    /// </summary>
+    public static void RibbedSail(CreatureMeshBuilder m, DinosaurModelBuilder b, float height, float from, float to, float peakAt, int spines, float scallop)
+    {
+        spines = Math.Max(3, spines);
+        Color skin = m.Palette.Accent, rib = m.Palette.Marking;
+        Color root = (skin * 0.8f) with { A = 1f };
+        float rodRadius = height * 0.022f;
+        Vector3 prevBase = default, prevTip = default;
+        int prevBone = 0;
+        float prevHeight = 0f;
+        for (int i = 0; i < spines; i++)
+        {
+            float t = (float)i / (spines - 1);
+            float z = from + (to - from) * t;
+            var (top, bone, _) = b.Dorsal(z);
+            var basePoint = top - new Vector3(0f, rodRadius * 2f, 0f);
+            float h = height * Profile(t, peakAt);
+            // The spines lean back a little, the front ones more, as the sail sweeps back from the shoulders.
+            var tip = top + new Vector3(0f, h, -h * (0.05f + 0.1f * t));
+            m.Cone(basePoint, tip, rodRadius * (0.6f + 0.4f * h / height), bone, rib, 4);
+            if (i > 0)
+            {
+                // The membrane between two spines sags below the line joining their tips.
+                var dip = Vector3.Lerp(prevTip, tip, 0.5f) - new Vector3(0f, scallop * MathF.Min(prevHeight, h), 0f);
+                var baseMid = Vector3.Lerp(prevBase, basePoint, 0.5f);
+                m.TwoSided(prevBase, prevTip, dip, prevBone, prevBone, prevBone, root, skin, skin);
+                m.TwoSided(prevBase, dip, baseMid, prevBone, prevBone, prevBone, root, skin, root);
+                m.TwoSided(baseMid, dip, tip, bone, bone, bone, root, skin, skin);
+                m.TwoSided(baseMid, tip, basePoint, bone, bone, bone, root, skin, root);
+            }
+            prevBase = basePoint;
+            prevTip = tip;
+            prevBone = bone;
+            prevHeight = h;
+        }
+
+        // Steep at both ends and broad over the middle.
+        static float Profile(float t, float peak)
+        {
+            float x = t < peak ? t / peak : (1f - t) / (1f - peak);
+            return 0.45f + 0.55f * MathF.Pow(MathF.Sin(MathF.Min(1f, x) * MathF.PI * 0.5f), 0.5f);
+        }
+    }
+
     /// <summary>A long hollow crest sweeping back from the head (parasaurolophus).</summary>
     public static void TubeCrest(CreatureMeshBuilder m, DinosaurModelBuilder b, float length)
     {

@@ -28,11 +28,15 @@ public sealed class GalleryDirector : Component
         new("look around", 2.5f, h => h.Action = CreatureIdle.Breathe),
         new("sniff", 2.5f, h => h.Action = CreatureIdle.Sniff),
         new("eat", 3f, h => h.Action = CreatureIdle.Eat),
-        new("drink", 3f, h => h.Action = CreatureIdle.Drink),
+        // Creatures drink only at water: the gallery gives them a shallow pool to stand in for it.
+        new("drink", 3f, h => { h.Action = CreatureIdle.Drink; h.WaterLevel = h.terrainY + Pool; }),
         new("shake", 2f, h => h.Action = CreatureIdle.Shake),
         new("sleep", 4f, h => h.Action = CreatureIdle.Sleep),
         new("death", 3.5f, h => h.IsDead = true),
     ];
+
+    /// <summary>Depth of the pool a drinking creature stands in, in metres.</summary>
+    public const float Pool = 0.05f;
 
     public static IReadOnlyList<GalleryStep> FlightCycle { get; } =
     [
@@ -79,6 +83,7 @@ public sealed class GalleryDirector : Component
             host.Action = 0;
             host.Climb = 0f;
             host.IsDead = false;
+            host.WaterLevel = CreatureGroundSample.NoWater;
             step.Apply(host);
             if (label is null || (!captionsChanged && ReferenceEquals(_shown[i], step))) continue;
             _shown[i] = step;

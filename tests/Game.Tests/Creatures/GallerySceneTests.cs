@@ -39,7 +39,7 @@ public sealed class GallerySceneTests
     }
 
     [Fact]
-    public void Over_one_cycle_every_creature_steps_and_strikes()
+    public void Over_one_cycle_every_creature_steps_and_strikes_and_every_walker_drinks()
     {
         using var engine = new Engine(new EngineOptions { Strict = true, Log = new Log(new MemoryLogSink()) });
         GameScenes.Register(engine);
@@ -47,16 +47,23 @@ public sealed class GallerySceneTests
         var host = new HeadlessHost(engine);
         var creatures = engine.FindObjectsOfType<CreatureController>();
         var struck = new HashSet<CreatureController>();
+        var drank = new HashSet<CreatureController>();
         float cycle = MathF.Max(GalleryDirector.CycleLength(GalleryDirector.GroundCycle), GalleryDirector.CycleLength(GalleryDirector.FlightCycle));
         host.RunUntil(() =>
         {
-            foreach (var c in creatures) if (c.Motion.Attacking) struck.Add(c);
+            foreach (var c in creatures)
+            {
+                if (c.Motion.Attacking) struck.Add(c);
+                if (c.Motion.Drink > 0.9f) drank.Add(c);
+            }
             return false;
         }, (int)(cycle * 60f) + 60);
         foreach (var c in creatures)
         {
             Assert.True(c.FootstepCount > 0, $"{c.Species.Name} never stepped");
             Assert.Contains(c, struck);
+            // Drinking needs water: the gallery's drink step gives the walkers a pool to stand in.
+            if (!c.Species.CanFly) Assert.True(drank.Contains(c), $"{c.Species.Name} never drank");
         }
     }
 

@@ -12,6 +12,7 @@ namespace Dinostride.Content.Creatures.Features;
 [JsonDerivedType(typeof(PlatesFeature), "plates")]
 [JsonDerivedType(typeof(TailSpikesFeature), "tailSpikes")]
 [JsonDerivedType(typeof(SailFeature), "sail")]
+[JsonDerivedType(typeof(RibbedSailFeature), "ribbedSail")]
 [JsonDerivedType(typeof(TubeCrestFeature), "tubeCrest")]
 [JsonDerivedType(typeof(TwinCrestsFeature), "twinCrests")]
 [JsonDerivedType(typeof(DomeCrestFeature), "domeCrest")]

@@ -106,7 +106,10 @@ public sealed class CreatureMotion
 
         Roar = CreatureMath.Approach(Roar, roaring ? 1f : 0f, 5f, dt);
         Eat = CreatureMath.Approach(Eat, alive && still && IdleInput == CreatureIdle.Eat ? 1f : 0f, 3f, dt);
-        Drink = CreatureMath.Approach(Drink, alive && still && IdleInput == CreatureIdle.Drink ? 1f : 0f, 3f, dt);
+        // Drinking needs water under the mouth: asked for on dry land, the creature only stands.
+        var ground = controller.GroundSample;
+        bool atWater = ground.InWater || ground.Depth > 0f;
+        Drink = CreatureMath.Approach(Drink, alive && still && atWater && IdleInput == CreatureIdle.Drink ? 1f : 0f, 3f, dt);
         Sleep = CreatureMath.Approach(Sleep, alive && still && IdleInput == CreatureIdle.Sleep ? 1f : 0f, 1.5f, dt);
         Sniff = CreatureMath.Approach(Sniff, alive && still && IdleInput == CreatureIdle.Sniff ? 1f : 0f, 3f, dt);
         Shake = CreatureMath.Approach(Shake, alive && still && IdleInput == CreatureIdle.Shake ? 1f : 0f, 4f, dt);

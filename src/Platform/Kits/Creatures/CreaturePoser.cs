@@ -6,7 +6,8 @@ namespace Dinostride.Platform.Kits.Creatures;
 /// <summary>
 /// Builds a creature's pose each frame from its motion: body bob, lean and slope, spine and neck bent towards the
 /// look target, tail sway, the actions (bite, butt, tail swing, roar, eat, drink, sleep, death), wing beats, and
-/// legs placed on the ground by IK at the gait's foot positions.
+/// legs placed on the ground by IK at the gait's foot positions. The head's bends are held back where they would
+/// sink the mouth into the ground or swing a frill into the shoulders.
 /// </summary>
 public sealed class CreaturePoser
 {
@@ -26,10 +27,97 @@ public sealed class CreaturePoser
             _legOffset[i] = WantedOffset(rig.Legs[i], 0f);
             _inStance[i] = true;
         }
-        _feedingBend = FeedingBend();
+        _longNeck = IsLongNeck(rig);
+        float bend = FeedingBend();
+        _neckFeed = _longNeck ? bend : bend * 0.85f;
+        // A long neck lowered that far would turn the head over backwards: it holds the head nose down instead.
+        _headFeed = _longNeck ? LongNeckHeadDown - bend : bend * 0.15f;
+        _shoulder = rig.Spine.Length > 0 ? rig.Spine[^1] : rig.Root;
+        (_mouth, _rear, _shoulderTop, _shoulderHalfWidth) = Outline(rig);
     }
 
-    private readonly float _feedingBend;
+    private readonly float _neckFeed, _headFeed;
+    private readonly bool _longNeck;
+
+    /// <summary>A neck longer than the hips are high (a sauropod's): it lowers the head by bending at its base.</summary>
+    private static bool IsLongNeck(CreatureRig rig)
+    {
+        var s = rig.Skeleton;
+        if (rig.Neck.Length < 2) return false;
+        return Vector3.Distance(s[rig.Neck[0]].RestPosition, s[rig.Head].RestPosition) > rig.HipHeight;
+    }
+
+    // The head's and jaw's outline (points in the bone's own frame) that a bend must keep out of the ground and
+    // out of the shoulders, and the top and half width of the body at the shoulders.
+    private readonly (int Bone, Vector3 Local)[] _mouth;
+    private readonly (int Bone, Vector3 Local)[] _rear;
+    private readonly int _shoulder;
+    private readonly float _shoulderTop, _shoulderHalfWidth;
+
+    /// <summary>
+    /// The outermost points of head and jaw seen from the ways they can turn: forward and down for the mouth
+    /// (what meets the ground when feeding), back for whatever the head carries behind it (a frill, a crest).
+    /// </summary>
+    private static ((int, Vector3)[] Mouth, (int, Vector3)[] Rear, float Top, float HalfWidth) Outline(CreatureRig rig)
+    {
+        var skin = rig.Skin;
+        var s = rig.Skeleton;
+        int shoulder = rig.Spine.Length > 0 ? rig.Spine[^1] : rig.Root;
+        float top = 0f, half = 0f;
+        for (int i = 0; i < skin.VertexCount; i++)
+        {
+            if (skin.BoneOf(i) != shoulder) continue;
+            var p = skin.RestPosition(i) - s[shoulder].RestPosition;
+            top = MathF.Max(top, p.Y);
+            half = MathF.Max(half, MathF.Abs(p.X));
+        }
+        var mouth = new List<(int, Vector3)>();
+        var rear = new List<(int, Vector3)>();
+        float headZ = s[rig.Head].RestPosition.Z;
+        foreach (float side in Sides)
+        {
+            // From straight ahead round through down to behind.
+            for (int a = 0; a <= 165; a += 15)
+            {
+                float r = -a * MathX.Deg2Rad;
+                var dir = new Vector3(side, MathF.Sin(r), MathF.Cos(r));
+                Extreme(rig.Head, dir, mouth);
+                Extreme(rig.Jaw, dir, mouth);
+            }
+        }
+        // Behind the head's joint there are few points (a frill has the most): every one counts.
+        for (int i = 0; i < skin.VertexCount; i++)
+            if (skin.BoneOf(i) == rig.Head && skin.RestPosition(i).Z < headZ) Add(rear, rig.Head, skin.RestPosition(i));
+        return (mouth.ToArray(), rear.ToArray(), top, half);
+
+        void Extreme(int bone, Vector3 dir, List<(int, Vector3)> into)
+        {
+            float best = float.MinValue;
+            Vector3 at = default;
+            bool found = false;
+            for (int i = 0; i < skin.VertexCount; i++)
+            {
+                if (skin.BoneOf(i) != bone) continue;
+                var p = skin.RestPosition(i);
+                float d = Vector3.Dot(p, dir);
+                if (d <= best) continue;
+                best = d;
+                at = p;
+                found = true;
+            }
+            if (found) Add(into, bone, at);
+        }
+
+        void Add(List<(int, Vector3)> into, int bone, Vector3 at)
+        {
+            var local = at - s[bone].RestPosition;
+            foreach (var (b, l) in into)
+                if (b == bone && Vector3.DistanceSquared(l, local) < 1e-10f) return;
+            into.Add((bone, local));
+        }
+    }
+
+    private static readonly float[] Sides = [-0.6f, 0f, 0.6f];
 
     /// <summary>
     /// How far the neck must bend down for the mouth to reach the ground: a giraffe-necked sauropod bends a lot,
@@ -49,11 +137,117 @@ public sealed class CreaturePoser
         float baseY = baseAt.Y - (_species.Quadruped ? 0f : _rig.BodyLength * 0.3f + hip * 0.08f);
         float wanted = hip * 0.25f;
         float reach = MathF.Asin(Math.Clamp((wanted - baseY) / length, -1f, 1f)) * MathX.Rad2Deg;
-        return Math.Clamp(angle - reach, 30f, 110f);
+        // A neck longer than the legs bends mostly at its base (see BendNeck), which turns the line from base to
+        // head by a little less than the bend: a little more makes up for it, and the mouth stops at the ground.
+        float bend = angle - reach;
+        if (_longNeck) bend *= 1.1f;
+        return Math.Clamp(bend, 30f, _longNeck ? 160f : 110f);
     }
 
     /// <summary>Poses <paramref name="pose"/>; returns the index of a leg that touched down this frame, or −1.</summary>
     public int Pose(SkeletonPose pose, CreatureMotion m, CreaturePoseInput s, Transform creature)
+    {
+        float death = Smooth(m.Death);
+        bool grounded = !s.Flying && !s.Airborne && !s.Swimming;
+        float lift = 1f, dip = 1f;
+        PoseBody(pose, m, s, creature, lift, dip);
+        if (death <= 0f)
+        {
+            // A roar throws the head back only as far as whatever it carries behind it clears the shoulders.
+            if (m.Roar > 0f && ShoulderClearance(pose) < 0f) lift = Fit(pose, m, s, creature, fitLift: true, lift, dip, _lift);
+            // Feeding, sniffing and sleeping lower the head only until the mouth meets the ground.
+            if (grounded && m.Eat + m.Drink + m.Sniff + m.Sleep > 0f && MouthClearance(pose, s, creature) < 0f)
+                dip = Fit(pose, m, s, creature, fitLift: false, lift, dip, _dip);
+        }
+        _lift = lift;
+        _dip = dip;
+        return PlaceLegs(pose, m, s, creature, death, grounded);
+    }
+
+    // Last frame's shares of the roar's lift and of the head's dip, where the next fit starts looking.
+    private float _lift = 1f, _dip = 1f;
+
+    /// <summary>
+    /// The largest share, 0 to 1, of the roar's lift or of the head's dip that keeps the head clear, the whole of
+    /// which does not; leaves <paramref name="pose"/> posed with it. Most frames the answer is within a step of
+    /// <paramref name="previous"/> and two looks settle it; otherwise it is found by halving.
+    /// </summary>
+    private float Fit(SkeletonPose pose, CreatureMotion m, CreaturePoseInput s, Transform creature, bool fitLift, float lift, float dip, float previous)
+    {
+        float lo = 0f, hi = 1f, posed = 1f;
+        if (previous < 1f)
+        {
+            if (Clear(pose, m, s, creature, fitLift, lift, dip, posed = previous))
+            {
+                float up = MathF.Min(1f, previous + FitStep);
+                if (up >= 1f || !Clear(pose, m, s, creature, fitLift, lift, dip, posed = up)) lo = hi = previous;
+                else lo = up;
+            }
+            else
+            {
+                float down = MathF.Max(0f, previous - FitStep);
+                if (Clear(pose, m, s, creature, fitLift, lift, dip, posed = down)) return down;
+                hi = down;
+            }
+        }
+        for (int i = 0; i < FitSteps && hi - lo > FitStep * 0.5f; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            if (Clear(pose, m, s, creature, fitLift, lift, dip, posed = mid)) lo = mid;
+            else hi = mid;
+        }
+        if (posed != lo) PoseBody(pose, m, s, creature, fitLift ? lo : lift, fitLift ? dip : lo);
+        return lo;
+    }
+
+    /// <summary>Poses with <paramref name="share"/> of the lift or the dip and says whether the head is clear.</summary>
+    private bool Clear(SkeletonPose pose, CreatureMotion m, CreaturePoseInput s, Transform creature, bool fitLift, float lift, float dip, float share)
+    {
+        PoseBody(pose, m, s, creature, fitLift ? share : lift, fitLift ? dip : share);
+        return fitLift ? ShoulderClearance(pose) >= 0f : MouthClearance(pose, s, creature) >= 0f;
+    }
+
+    private const int FitSteps = 7;
+    private const float FitStep = 1f / 64f;
+
+    /// <summary>How far the lowest point of head and jaw is above the ground under it (negative below), less a margin.</summary>
+    private float MouthClearance(SkeletonPose pose, CreaturePoseInput s, Transform creature)
+    {
+        float worst = float.MaxValue;
+        float margin = _rig.HipHeight * 0.01f;
+        foreach (var (bone, local) in _mouth)
+        {
+            var p = creature.TransformPoint(Vector3.Transform(local, pose.Model[bone]));
+            worst = MathF.Min(worst, p.Y - s.GroundAt(p.X, p.Z) - margin);
+        }
+        return worst;
+    }
+
+    /// <summary>
+    /// How far over the top of the shoulders the lowest point the head carries behind the shoulders is (negative
+    /// inside them); points beside the body or ahead of the shoulders do not count.
+    /// </summary>
+    private float ShoulderClearance(SkeletonPose pose)
+    {
+        var inv = Quaternion.Inverse(pose.ModelRotations[_shoulder]);
+        var at = pose.Position(_shoulder);
+        // A hand's breadth of air, so the frill reads as clear of the back rather than lying on it.
+        float margin = _rig.HipHeight * 0.04f;
+        float worst = float.MaxValue;
+        foreach (var (bone, local) in _rear)
+        {
+            var p = Vector3.Transform(Vector3.Transform(local, pose.Model[bone]) - at, inv);
+            if (p.Z >= 0f || MathF.Abs(p.X) >= _shoulderHalfWidth) continue;
+            worst = MathF.Min(worst, p.Y - _shoulderTop - margin);
+        }
+        return worst;
+    }
+
+    /// <summary>
+    /// Everything but the legs. <paramref name="lift"/> and <paramref name="dip"/> are the shares of the roar's head
+    /// lift and of the head's lowering (feeding, sniffing, sleeping) that show.
+    /// </summary>
+    private void PoseBody(SkeletonPose pose, CreatureMotion m, CreaturePoseInput s, Transform creature, float lift, float dip)
     {
         var rig = _rig;
         var g = s.Gait;
@@ -91,7 +285,7 @@ public sealed class CreaturePoser
         float flightPitch = -m.PitchInput * 25f * m.Fly;
         float lean = quad ? 0f : run * amp * 8f;
         float bitePitch = _species.Attack == AttackKind.Jaw && !quad ? aw * BiteCurve(attackPhase) * 8f : 0f;
-        float eatPitch = quad ? 0f : (m.Eat + m.Drink) * 18f + m.Sniff * 8f;
+        float eatPitch = quad ? 0f : ((m.Eat + m.Drink) * 18f + m.Sniff * 8f) * dip;
         float sway = grounded ? amp * MathF.Sin(MathF.Tau * ph) * (quad ? 1.5f : 3f) : 0f;
         float tailSwing = _species.Attack == AttackKind.Tail ? aw * MathF.Sin(MathF.Tau * attackPhase) : 0f;
         float shake = m.Shake * MathF.Sin(t * 17f);
@@ -107,11 +301,12 @@ public sealed class CreaturePoser
         // Neck and head carry most of the look; actions add their own bends.
         float bite = _species.Attack == AttackKind.Jaw ? aw * BiteCurve(attackPhase) : 0f;
         float butt = _species.Attack == AttackKind.Head ? aw * Bell(attackPhase, ButtPeak, 0.3f) : 0f;
-        float neckDown = (m.Eat + m.Drink) * _feedingBend * 0.85f + m.Sniff * 25f + m.Sleep * 25f + butt * 35f + bite * 22f;
-        float neckUp = m.Roar * 35f + (1f - death) * m.Fly * 10f;
+        float feedDown = (m.Eat + m.Drink) * _neckFeed * dip;
+        float neckDown = (m.Sniff * 25f + m.Sleep * 25f) * dip + butt * 35f + bite * 22f;
+        float neckUp = m.Roar * 35f * lift + (1f - death) * m.Fly * 10f;
         float idleSway = MathF.Sin(t * 0.7f) * 4f * (1f - amp) * (1f - m.Sleep);
-        BendChain(pose, rig.Neck, s.SpineX * 0.45f + turn * 6f + idleSway, s.SpineY * 0.45f + neckDown - neckUp + death * 20f, 0f);
-        float headPitch = s.SpineY * 0.4f + (m.Eat + m.Drink) * _feedingBend * 0.15f + m.Sniff * 12f - m.Roar * 15f + m.Sleep * 12f + butt * 20f;
+        BendNeck(pose, s.SpineX * 0.45f + turn * 6f + idleSway, s.SpineY * 0.45f + neckDown - neckUp + death * 20f, feedDown);
+        float headPitch = s.SpineY * 0.4f + ((m.Eat + m.Drink) * _headFeed + m.Sniff * 12f + m.Sleep * 12f) * dip - m.Roar * 15f * lift + butt * 20f;
         pose.Rotations[rig.Head] = CreatureMath.YawPitchRoll(s.SpineX * 0.35f + m.Sniff * MathF.Sin(t * 3f) * 12f, headPitch, 0f);
 
         float jaw = 2f + breathe * 1.5f
@@ -149,7 +344,6 @@ public sealed class CreaturePoser
 
         PoseWings(pose, m, t);
         pose.Solve();
-        return PlaceLegs(pose, m, s, creature, death, grounded);
     }
 
     private void PoseWings(SkeletonPose pose, CreatureMotion m, float t)
@@ -235,6 +429,34 @@ public sealed class CreaturePoser
         d -= MathF.Round(d);
         return current + Math.Clamp(d, -step, step);
     }
+
+    /// <summary>
+    /// Bends the neck evenly by <paramref name="yaw"/> and <paramref name="pitch"/>, and down by <paramref name="feed"/>
+    /// to feed: evenly too, except for a long neck, which takes most of it near its base so the head reaches
+    /// the ground instead of curling under.
+    /// </summary>
+    private void BendNeck(SkeletonPose pose, float yaw, float pitch, float feed)
+    {
+        var chain = _rig.Neck;
+        if (chain.Length == 0) return;
+        if (!_longNeck)
+        {
+            BendChain(pose, chain, yaw, pitch + feed, 0f);
+            return;
+        }
+        int n = chain.Length;
+        // Lowered like a crane's boom, nearly straight: most of the bend at the base, the rest shared out.
+        for (int i = 0; i < n; i++)
+        {
+            float w = i == 0 ? LongNeckBase : (1f - LongNeckBase) / (n - 1);
+            pose.Rotations[chain[i]] = CreatureMath.YawPitchRoll(yaw / n, pitch / n + feed * w, 0f);
+        }
+    }
+
+    private const float LongNeckBase = 0.8f;
+
+    /// <summary>How far below the horizontal a long-necked feeder holds its head, in degrees.</summary>
+    private const float LongNeckHeadDown = 60f;
 
     private static void BendChain(SkeletonPose pose, int[] chain, float yaw, float pitch, float roll)
     {

@@ -146,7 +146,17 @@ public sealed class ScriptedCreatureHost : Component, ICreatureHost
         int idle = CreatureIdle.None;
         if (IsDead) idle = CreatureIdle.Dead;
         else if (move == CreatureMove.Stand && Action >= 1 && Action <= 8)
-            idle = new[] { idle1, idle2, idle3, idle4, eat, drink, sleep, rise }[Action - 1];
+            idle = Action switch
+            {
+                1 => idle1,
+                2 => idle2,
+                3 => idle3,
+                4 => idle4,
+                5 => eat,
+                6 => drink,
+                7 => sleep,
+                _ => rise,
+            };
         p.SetInteger(CreatureParameterNames.Idle, idle);
     }
 
