@@ -1,6 +1,6 @@
 #version 330
 // All screen effects in one pass, to stay inside one full-screen fill on a software renderer:
-// edge smoothing (FXAA: blend across an edge where the local contrast is high),
+// edge smoothing (blend a pixel with its neighbours where the local contrast marks an edge),
 // lens distortion (a UV remap), the camera blur and the settings' blur, bloom with a soft threshold,
 // saturation, and the icy colour grade at the lookup intensity. Each effect is compiled in only when it
 // is on (the host prepends its #defines): a software renderer runs both sides of a branch on a uniform.
@@ -23,27 +23,25 @@ const vec2 taps[8] = vec2[8](
 float luma(vec3 c) { return dot(c, vec3(0.2126, 0.7152, 0.0722)); }
 
 #ifdef FXAA
-// Reads the four diagonal neighbours; where their contrast marks an edge, averages along the edge's
-// direction (found from the luma gradient) and keeps the wider average unless it overshoots the local range.
+// Edge smoothing for a software renderer, in one filtered and four plain reads. Along a stair-stepped edge the
+// neighbours beside a step differ from each other, while the neighbours along a clean stretch match the pixel;
+// so blending each pixel with its two neighbours along the edge (across the stronger brightness change) turns
+// each step into a ramp and leaves straight edges and flat areas as they are.
 vec3 smoothEdges(vec2 uv)
 {
     vec3 m = texture(texture0, uv).rgb;
-    float lm = luma(m);
-    float nw = luma(texture(texture0, uv + vec2(-1.0, -1.0) * texel).rgb);
-    float ne = luma(texture(texture0, uv + vec2(1.0, -1.0) * texel).rgb);
-    float sw = luma(texture(texture0, uv + vec2(-1.0, 1.0) * texel).rgb);
-    float se = luma(texture(texture0, uv + vec2(1.0, 1.0) * texel).rgb);
-    float lo = min(lm, min(min(nw, ne), min(sw, se)));
-    float hi = max(lm, max(max(nw, ne), max(sw, se)));
-    if (hi - lo < max(0.04, hi * 0.125)) return m;
-    vec2 dir = vec2(-((nw + ne) - (sw + se)), (nw + sw) - (ne + se));
-    float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
-    float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
-    dir = clamp(dir * scale, vec2(-6.0), vec2(6.0)) * texel;
-    vec3 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)).rgb);
-    vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-    float lb = luma(b);
-    return (lb < lo || lb > hi) ? a : b;
+    ivec2 size = textureSize(texture0, 0);
+    ivec2 p = clamp(ivec2(uv * vec2(size)), ivec2(1), size - 2);
+    vec3 n = texelFetch(texture0, p + ivec2(0, 1), 0).rgb;
+    vec3 s = texelFetch(texture0, p - ivec2(0, 1), 0).rgb;
+    vec3 e = texelFetch(texture0, p + ivec2(1, 0), 0).rgb;
+    vec3 w = texelFetch(texture0, p - ivec2(1, 0), 0).rgb;
+    // Green carries most of the brightness; it is close enough to luma for finding edges.
+    float across = abs(n.g - m.g) + abs(s.g - m.g);
+    float beside = abs(e.g - m.g) + abs(w.g - m.g);
+    vec3 along = across >= beside ? (e + w) * 0.5 : (n + s) * 0.5;
+    float spread = max(max(n.g, s.g), max(max(e.g, w.g), m.g)) - min(min(n.g, s.g), min(min(e.g, w.g), m.g));
+    return mix(m, along, smoothstep(0.03, 0.2, spread) * 0.5);
 }
 #endif
 
