@@ -25,6 +25,9 @@ public static class MainSceneWorld
         env.Apply(s.Look);
         env.FogStart = s.FogStart;
         env.FogEnd = s.FogEnd;
+        // Below the horizon the sky takes the fog's colour, so where the drawn ground ends (at the fog's end)
+        // no band shows between the last hills and the horizon when the view is high.
+        env.SkyGroundColor = env.FogColor;
         var sun = engine.CreateObject("Sun");
         sun.AddComponent<DirectionalLight>();
         float yaw = s.SunYaw * MathX.Deg2Rad, up = s.SunElevation * MathX.Deg2Rad;

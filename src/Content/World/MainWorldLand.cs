@@ -72,6 +72,9 @@ public sealed class MainWorldLand
 
         h = Area(_s.Valley, p, h, hills);
         h = Area(_s.Plain, p, h, hills);
+        // Hollows between the hills stay dry: water stands only where a lake or the river is carved, each with
+        // its water volume, never in a dip nobody knows is wet.
+        h = SoftMax(h, _s.WaterLevel + 2.2f, 2.5f);
 
         foreach (var lake in _s.Lakes)
         {
@@ -224,6 +227,13 @@ public sealed class MainWorldLand
     {
         float h = MathF.Sin(x * 127.1f + y * 311.7f) * 43758.5453f;
         return h - MathF.Floor(h);
+    }
+
+    // The larger of two heights, rounded over a band of width k so the ground shows no crease where they meet.
+    private static float SoftMax(float a, float b, float k)
+    {
+        float h = MathF.Max(k - MathF.Abs(a - b), 0f) / k;
+        return MathF.Max(a, b) + h * h * k * 0.25f;
     }
 
     /// <summary>0 below <paramref name="from"/>, 1 past <paramref name="to"/>, smooth between (either order).</summary>

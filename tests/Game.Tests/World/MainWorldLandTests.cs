@@ -64,6 +64,25 @@ public sealed class MainWorldLandTests
     }
 
     [Fact]
+    public void Ground_lies_under_water_only_in_a_lake_or_the_river()
+    {
+        var land = Built(Shipped);
+        var field = land.Field!;
+        int wet = 0;
+        for (float x = -land.HalfSize; x <= land.HalfSize; x += 4f)
+            for (float z = -land.HalfSize; z <= land.HalfSize; z += 4f)
+            {
+                if (field.SampleHeight(x, z) >= Shipped.WaterLevel) continue;
+                wet++;
+                var p = new Vector2(x, z);
+                bool inLake = Shipped.Lakes.Any(l => Vector2.Distance(p, new Vector2(l.X, l.Z)) < l.Radius * 1.3f);
+                bool inRiver = land.DistanceToRiver(p) < Shipped.River.Width;
+                Assert.True(inLake || inRiver, $"the ground at {x},{z} is under water outside every lake and the river");
+            }
+        Assert.True(wet > 100, "hardly any ground is under water");
+    }
+
+    [Fact]
     public void Steep_ground_the_map_edge_and_nonsense_points_are_not_dry_land()
     {
         var land = Built(Shipped);
