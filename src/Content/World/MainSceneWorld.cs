@@ -103,6 +103,13 @@ public static class MainSceneWorld
         obj.AddComponent<WaterVolume>();
     }
 
+    // By day the clouds glow a little so their undersides stay light grey; by night they only catch the moon.
+    private static Material CloudMaterial(SkyLook look) => new()
+    {
+        Name = "clouds",
+        Emission = look == SkyLook.Night ? new Color(0.02f, 0.02f, 0.04f) : new Color(0.42f, 0.42f, 0.44f),
+    };
+
     public static void BuildProps(Engine engine, MainWorldLand land, HeightField field, RandomSource random, Vector2 keepClear)
     {
         var s = land.Settings;
@@ -142,7 +149,7 @@ public static class MainSceneWorld
                 (x, z) => flowers.Add(Ground(x, z, 0f), random.Range(0f, 360f), new Vector3(random.Range(1f, 1.8f))));
         }
 
-        var clouds = PropScatter.Layer(engine, "Clouds", MainSceneMeshes.Cloud(), null, new Material { Name = "clouds", Emission = new Color(0.42f, 0.42f, 0.44f) }, FarClip, 0f);
+        var clouds = PropScatter.Layer(engine, "Clouds", MainSceneMeshes.Cloud(), null, CloudMaterial(s.Look), FarClip, 0f);
         // Fair-weather clouds hang low enough to show through the haze; their layer reaches past the map, so the
         // sky over the edge ridges is not bare. Sunlit tops, light grey undersides.
         PropScatter.Scatter(random, land.HalfSize + 150f, p.Clouds, (x, z) => 1f, (x, z) => true,

@@ -67,21 +67,21 @@ public sealed class MainWorldLand
         float h = _s.WaterLevel + _s.LandHeight + hills;
 
         float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z));
-        float ridge = Smooth(HalfSize - 135f, HalfSize - 5f, edge);
+        float ridge = LandShape.Smooth(HalfSize - 135f, HalfSize - 5f, edge);
         h += ridge * _s.EdgeHeight * (1f + 0.35f * MathF.Sin(x * 0.031f + _ridgePhase) * MathF.Cos(z * 0.027f - _ridgePhase) + 0.2f * MathF.Sin((x + z) * 0.07f));
 
         h = Area(_s.Valley, p, h, hills);
         h = Area(_s.Plain, p, h, hills);
         // Hollows between the hills stay dry: water stands only where a lake or the river is carved, each with
         // its water volume, never in a dip nobody knows is wet.
-        h = SoftMax(h, _s.WaterLevel + 2.2f, 2.5f);
+        h = LandShape.SoftMax(h, _s.WaterLevel + 2.2f, 2.5f);
 
         foreach (var lake in _s.Lakes)
         {
             float d = Vector2.Distance(p, new Vector2(lake.X, lake.Z));
             // The shore shelves gently: the bed is deepest in the middle.
-            float basin = 1f - Smooth(lake.Radius * 0.55f, lake.Radius * 1.25f, d);
-            float bed = _s.WaterLevel - lake.Depth * (1f - 0.5f * Smooth(0f, lake.Radius, d));
+            float basin = 1f - LandShape.Smooth(lake.Radius * 0.55f, lake.Radius * 1.25f, d);
+            float bed = _s.WaterLevel - lake.Depth * (1f - 0.5f * LandShape.Smooth(0f, lake.Radius, d));
             h = h + (bed - h) * basin;
         }
 
@@ -91,10 +91,10 @@ public sealed class MainWorldLand
         if (toRiver < half + river.Banks + 10f)
         {
             // Low banks either side, then the channel itself.
-            float bank = 1f - Smooth(half + 4f, half + river.Banks, toRiver);
+            float bank = 1f - LandShape.Smooth(half + 4f, half + river.Banks, toRiver);
             float low = MathF.Min(h, _s.WaterLevel + 1.4f + toRiver * 0.04f);
             h += (low - h) * bank;
-            float channel = 1f - Smooth(half * 0.45f, half * 1.35f, toRiver);
+            float channel = 1f - LandShape.Smooth(half * 0.45f, half * 1.35f, toRiver);
             h += (_s.WaterLevel - river.Depth - h) * channel;
         }
         return h;
@@ -109,7 +109,7 @@ public sealed class MainWorldLand
             float ring = (d - area.Radius * 1.08f) / (area.Radius * 0.3f);
             h += area.Rim * MathF.Exp(-ring * ring);
         }
-        float inside = 1f - Smooth(area.Radius * 0.75f, area.Radius, d);
+        float inside = 1f - LandShape.Smooth(area.Radius * 0.75f, area.Radius, d);
         float floor = area.Level + hills * 0.12f;
         return h + (floor - h) * inside;
     }
@@ -174,9 +174,9 @@ public sealed class MainWorldLand
         var p = new Vector2(x, z);
         float w = 0f;
         foreach (var wave in _woods) w += wave.At(p);
-        float plain = 1f - Smooth(_s.Plain.Radius * 0.6f, _s.Plain.Radius * 1.05f, Vector2.Distance(p, new Vector2(_s.Plain.X, _s.Plain.Z)));
+        float plain = 1f - LandShape.Smooth(_s.Plain.Radius * 0.6f, _s.Plain.Radius * 1.05f, Vector2.Distance(p, new Vector2(_s.Plain.X, _s.Plain.Z)));
         // The valley's floor stays open grazing; its rim is wooded.
-        float valley = 1f - Smooth(_s.Valley.Radius * 0.55f, _s.Valley.Radius * 0.85f, Vector2.Distance(p, new Vector2(_s.Valley.X, _s.Valley.Z)));
+        float valley = 1f - LandShape.Smooth(_s.Valley.Radius * 0.55f, _s.Valley.Radius * 0.85f, Vector2.Distance(p, new Vector2(_s.Valley.X, _s.Valley.Z)));
         return Math.Clamp(0.3f + w * 0.8f, 0.03f, 1f) * (1f - 0.92f * plain) * (1f - 0.8f * valley);
     }
 
@@ -203,7 +203,7 @@ public sealed class MainWorldLand
         float patches = Math.Clamp(0.5f + 0.5f * MathF.Sin(x * 0.021f + _ridgePhase) * MathF.Cos(z * 0.017f) + 0.3f * MathF.Sin((x + 2f * z) * 0.06f), 0f, 1f);
         var c = Lerp(lush, dry, patches * 0.8f);
         // The plain is drier and paler, the valley lusher.
-        float plain = 1f - Smooth(_s.Plain.Radius * 0.5f, _s.Plain.Radius, Vector2.Distance(new Vector2(x, z), new Vector2(_s.Plain.X, _s.Plain.Z)));
+        float plain = 1f - LandShape.Smooth(_s.Plain.Radius * 0.5f, _s.Plain.Radius, Vector2.Distance(new Vector2(x, z), new Vector2(_s.Plain.X, _s.Plain.Z)));
         c = Lerp(c, new Color(0.60f, 0.63f, 0.30f), plain * 0.6f);
         c = Lerp(c, forest, Math.Clamp(Woodland(x, z) * 1.3f - 0.3f, 0f, 1f) * 0.8f);
         float flowers = Flowers(x, z);
@@ -213,9 +213,9 @@ public sealed class MainWorldLand
             var bloom = h < 0.33f ? new Color(0.92f, 0.82f, 0.25f) : h < 0.66f ? new Color(0.93f, 0.93f, 0.88f) : new Color(0.70f, 0.42f, 0.78f);
             if (Hash(z, x) < flowers * 0.9f) c = Lerp(c, bloom, 0.55f);
         }
-        if (normal.Y < 0.86f) c = Lerp(c, new Color(0.48f, 0.38f, 0.26f), Smooth(0.86f, 0.74f, normal.Y));
+        if (normal.Y < 0.86f) c = Lerp(c, new Color(0.48f, 0.38f, 0.26f), LandShape.Smooth(0.86f, 0.74f, normal.Y));
         // Wet dark sand at the water line, dry sand above it, then grass.
-        if (above < 2.2f) c = Lerp(sand, c, Smooth(0.9f, 2.2f, above));
+        if (above < 2.2f) c = Lerp(sand, c, LandShape.Smooth(0.9f, 2.2f, above));
         if (above < 0.2f) c = Lerp(c, new Color(0.62f, 0.55f, 0.40f), 0.6f);
         return c * (0.93f + 0.14f * Hash(x * 0.37f, z * 0.41f));
     }
@@ -227,19 +227,5 @@ public sealed class MainWorldLand
     {
         float h = MathF.Sin(x * 127.1f + y * 311.7f) * 43758.5453f;
         return h - MathF.Floor(h);
-    }
-
-    // The larger of two heights, rounded over a band of width k so the ground shows no crease where they meet.
-    private static float SoftMax(float a, float b, float k)
-    {
-        float h = MathF.Max(k - MathF.Abs(a - b), 0f) / k;
-        return MathF.Max(a, b) + h * h * k * 0.25f;
-    }
-
-    /// <summary>0 below <paramref name="from"/>, 1 past <paramref name="to"/>, smooth between (either order).</summary>
-    public static float Smooth(float from, float to, float value)
-    {
-        float along = Math.Clamp((value - from) / (to - from), 0f, 1f);
-        return along * along * (3f - 2f * along);
     }
 }
