@@ -1,5 +1,6 @@
 using Dinostride.Content.Audio;
 using Dinostride.Content.Creatures;
+using Dinostride.Content.World;
 using Dinostride.Platform.Assets;
 using Dinostride.Platform.Rendering;
 
@@ -17,6 +18,7 @@ public static class ContentCheck
         [GameSounds.Folder] = GameSounds.Parse,
         [ParticlePreset.Folder] = ParticlePreset.Parse,
         [SkyPalette.Folder] = SkyPalette.Parse,
+        [MainWorldSettings.Folder] = MainWorldSettings.Parse,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;

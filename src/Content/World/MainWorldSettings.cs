@@ -9,7 +9,8 @@ namespace Dinostride.Content.World;
 /// </summary>
 public sealed record MainWorldSettings : IValidatedContent
 {
-    public const string File = "world/main.json";
+    public const string Folder = "world";
+    public const string File = Folder + "/main.json";
 
     public required int Seed { get; init; }
 
@@ -75,4 +76,6 @@ public sealed record MainWorldSettings : IValidatedContent
         ContentJson.ReadFile<MainWorldSettings>(Path.Combine(contentRoot ?? ContentLibrary.Root, File));
 
     public static MainWorldSettings Parse(string json) => ContentJson.Parse<MainWorldSettings>(json, "content/" + File);
+
+    public static MainWorldSettings Parse(byte[] utf8, string fileName) => ContentJson.Parse<MainWorldSettings>(utf8, fileName);
 }
