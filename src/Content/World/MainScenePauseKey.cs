@@ -1,4 +1,5 @@
 using Dinostride.Game.Gameplay;
+using Dinostride.Game.Quests;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Input;
 
@@ -13,7 +14,14 @@ public sealed class MainScenePauseKey : Component
         var run = GameManager.ins;
         if (run is null || !run.IsLive() || run.isGameEnded) return;
         // The pause stops game time, so the time scale says which way to go.
-        if (Time.TimeScale == 0f) run.QuestResume();
-        else run.QuestPause();
+        if (Time.TimeScale == 0f)
+        {
+            run.QuestResume();
+            return;
+        }
+        // Only the fight pauses: resuming shows the in-play controls, which must not appear over the
+        // instructions before the quest has started.
+        if (UIManager.ins is { } ui && ui.IsLive() && ui.mainControls is { } controls && !controls.ActiveSelf) return;
+        run.QuestPause();
     }
 }
