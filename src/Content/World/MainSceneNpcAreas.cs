@@ -29,7 +29,9 @@ public static class MainSceneNpcAreas
         MainWorldArea area, MainWorldLand land, HeightField field, RandomSource random)
     {
         var center = engine.CreateObject(name + " Center", manager.Transform);
-        center.Transform.Position = new Vector3(area.X, field.SampleHeight(area.X, area.Z), area.Z);
+        // NPCs are made at the centre's height wherever in the box they land: at the box's highest ground they
+        // settle down onto it instead of starting inside a rise.
+        center.Transform.Position = new Vector3(area.X, HighestGround(field, area) + 0.5f, area.Z);
         var waypoints = engine.CreateObject(name + " Waypoints", manager.Transform);
         int made = 0;
         for (int tries = 0; made < area.Waypoints && tries < area.Waypoints * 200; tries++)
@@ -42,5 +44,15 @@ public static class MainSceneNpcAreas
             made++;
         }
         return (center.Transform, new Vector3(area.Width, 0f, area.Depth), waypoints.Transform);
+    }
+
+    private static float HighestGround(HeightField field, MainWorldArea area)
+    {
+        float highest = float.NegativeInfinity;
+        float step = field.CellSize;
+        for (float x = area.X - area.Width / 2f; x <= area.X + area.Width / 2f; x += step)
+            for (float z = area.Z - area.Depth / 2f; z <= area.Z + area.Depth / 2f; z += step)
+                highest = MathF.Max(highest, field.SampleHeight(x, z));
+        return highest;
     }
 }

@@ -170,6 +170,7 @@ public sealed class MainSceneTests
         foreach (var (center, size, waypoints, area) in new[] { (npcs.center1, npcs.size1, npcs.waypoints1, settings.Valley), (npcs.center2, npcs.size2, npcs.waypoints2, settings.Plain) })
         {
             Assert.Equal(new Vector2(area.X, area.Z), new Vector2(center!.Position.X, center.Position.Z));
+            var field = land.Field!;
             Assert.Equal(new Vector3(area.Width, 0f, area.Depth), size);
             Assert.InRange(waypoints!.ChildCount, 8, 12);
             Assert.Equal(area.Waypoints, waypoints.ChildCount);
@@ -180,10 +181,15 @@ public sealed class MainSceneTests
                 Assert.InRange(p.X, area.X - area.Width / 2f, area.X + area.Width / 2f);
                 Assert.InRange(p.Z, area.Z - area.Depth / 2f, area.Z + area.Depth / 2f);
             }
-            // The whole box is open ground a dinosaur can stand on, so an NPC dropped anywhere in it is on land.
+            // The whole box is open ground a dinosaur can stand on, and an NPC made at the centre's height anywhere
+            // in it starts above the ground, not inside it.
             for (float x = -0.5f; x <= 0.5f; x += 0.125f)
                 for (float z = -0.5f; z <= 0.5f; z += 0.125f)
-                    Assert.True(land.IsDryLand(area.X + x * area.Width, area.Z + z * area.Depth), $"the area at {area.X},{area.Z} has water or a cliff at ({x}, {z})");
+                {
+                    float px = area.X + x * area.Width, pz = area.Z + z * area.Depth;
+                    Assert.True(land.IsDryLand(px, pz), $"the area at {area.X},{area.Z} has water or a cliff at ({x}, {z})");
+                    Assert.True(center.Position.Y > field.SampleHeight(px, pz), $"an NPC made at ({x}, {z}) of the area at {area.X},{area.Z} starts under the ground");
+                }
         }
     }
 
