@@ -94,6 +94,28 @@ public sealed class MainSceneTests
     private static bool Inside(BoxCollider box, Vector3 point) => Vector3.DistanceSquared(box.ClosestPoint(point), point) < 1e-4f;
 
     [Fact]
+    public void Plants_stand_on_dry_land_and_every_layer_gets_nearly_all_its_copies()
+    {
+        using var engine = Load(out _);
+        var settings = MainScene.Settings;
+        var land = new MainWorldLand(settings);
+        land.Build();
+        var layers = engine.FindObjectsOfType<InstancedProps>().GroupBy(p => p.Name).ToDictionary(g => g.Key, g => g.Sum(p => p.Transforms.Count));
+        var wanted = new Dictionary<string, int>
+        {
+            ["Trees"] = settings.Props.Trees, ["Broadleaves"] = settings.Props.Broadleaves, ["Rocks"] = settings.Props.Rocks,
+            ["Bushes"] = settings.Props.Bushes, ["Grass"] = settings.Props.Grass, ["Flowers"] = settings.Props.Flowers / 3 * 3,
+            ["Clouds"] = settings.Props.Clouds,
+        };
+        foreach (var (name, count) in wanted)
+            Assert.True(layers.GetValueOrDefault(name) >= count * 0.9, $"{name}: {layers.GetValueOrDefault(name)} of {count} placed");
+
+        foreach (var props in engine.FindObjectsOfType<InstancedProps>().Where(p => p.Name is not ("Rocks" or "Clouds")))
+            foreach (var m in props.Transforms)
+                Assert.True(land.IsDryLand(m.Translation.X, m.Translation.Z), $"a {props.Name} copy at {m.Translation} is not on dry land");
+    }
+
+    [Fact]
     public void The_camera_and_the_rig_share_one_post_settings_object_and_the_group_camera_starts_off()
     {
         using var engine = Load(out _);
