@@ -3,6 +3,7 @@ using Dinostride.App;
 using Dinostride.App.Options;
 using Dinostride.Backends.Raylib;
 using Dinostride.Content;
+using Dinostride.Content.World;
 using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Hosting;
@@ -56,6 +57,9 @@ void QuitGently(PosixSignalContext context)
 // Content is read on first use, while scenes build; its problems belong in this run's log file too.
 ContentLibrary.ReportTo = session.Log;
 GameScenes.Register(engine);
+// The quest run takes these as its developer settings; every later load of the game scene (Next) keeps them.
+MainSceneOptions.Quest = options.Quest;
+MainSceneOptions.Dino = options.Dino;
 engine.Scenes.LoadNow(scene);
 
 if (options.Headless)
@@ -78,6 +82,7 @@ var window = new WindowHost(engine, new WindowOptions
     Fullscreen = options.Fullscreen,
     VSync = options.VSync,
     Antialias = options.Antialias,
+    SmoothEdges = options.SmoothEdges,
     Frames = options.Frames,
     ScreenshotPath = options.ScreenshotPath,
     ScreenshotFolder = dataDir,

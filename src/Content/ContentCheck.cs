@@ -1,5 +1,6 @@
 using Dinostride.Content.Audio;
 using Dinostride.Content.Creatures;
+using Dinostride.Content.World;
 using Dinostride.Platform.Assets;
 using Dinostride.Platform.Rendering;
 
@@ -23,6 +24,7 @@ public static class ContentCheck
         [Game.GameContentFiles.BossFolder] = (b, f) => ContentJson.Parse<Game.EnemyKindFile>(b, f),
         [Game.GameContentFiles.NpcFolder] = (b, f) => ContentJson.Parse<Game.EnemyKindFile>(b, f),
         [Game.GameContentFiles.QuestFolder] = (b, f) => ContentJson.Parse<Game.QuestFile>(b, f),
+        [MainWorldSettings.Folder] = MainWorldSettings.Parse,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;

@@ -13,10 +13,13 @@ namespace Dinostride.Content;
 /// </summary>
 public static class GameScenes
 {
-    public const string DefaultScene = "Showcase";
+    public const string DefaultScene = MainScene.Name;
 
     // The game's scenes go here, in build order, as they arrive: the first game scene, then the menu, then the maps.
-    private static readonly (string Name, Action<Engine> Build)[] GameSceneList = [];
+    private static readonly (string Name, Action<Engine> Build)[] GameSceneList =
+    [
+        (MainScene.Name, MainScene.Build),
+    ];
 
     private static readonly (string Name, Action<Engine> Build)[] ShowcaseScenes =
     [

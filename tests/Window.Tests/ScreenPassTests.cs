@@ -74,4 +74,15 @@ public sealed class ScreenPassTests
         Assert.Equal(1f, pass.Lookup);
         Assert.Equal(0f, pass.BloomSoft);
     }
+
+    [Fact]
+    public void Smoothing_edges_sends_even_a_neutral_scene_through_the_pass_with_only_that_effect()
+    {
+        using var engine = new Engine();
+        var pass = PostProcessor.Resolve(CameraWith(engine, new PostProcessSettings()), 720);
+        Assert.True(pass.IsNeutral);
+        pass.SmoothEdges = true;
+        Assert.False(pass.IsNeutral);
+        Assert.Equal(PostFeatures.Fxaa, pass.Features);
+    }
 }

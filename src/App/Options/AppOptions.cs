@@ -16,4 +16,13 @@ internal sealed class AppOptions
     public bool VSync { get; set; } = true;
     public bool Antialias { get; set; }
     public bool ShowHelp { get; set; }
+
+    /// <summary>Play this quest number instead of the saved one (the run controller's test level).</summary>
+    public int? Quest { get; set; }
+
+    /// <summary>Play this dinosaur number instead of the saved choice (the run controller's test dinosaur).</summary>
+    public int? Dino { get; set; }
+
+    /// <summary>The window's edge-smoothing pass; on unless turned off.</summary>
+    public bool SmoothEdges { get; set; } = true;
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dinostride.Backends.Raylib;
+using Dinostride.Content.World;
 
 namespace Dinostride.App.Options;
 
@@ -15,7 +16,10 @@ internal static class CommandLine
           --render-scale F   draw the 3D scene at this fraction of the window's resolution, 0.25 to 1 (default 1)
           --no-vsync         do not wait for the display's refresh
           --antialias        multisample the edges (4x); halves the frame rate on a software renderer
-          --scene NAME       start in this scene
+          --no-smooth-edges  turn off the cheap edge-smoothing pass (on by default)
+          --scene NAME       start in this scene (default MainScene, the game world)
+          --quest N          play quest N (0 to 49) instead of the saved one; nothing is stored by the option
+          --dino N           play dinosaur N (0 to the roster's size less one) instead of the saved choice
           --data-dir DIR     folder of saved data and screenshots (default $XDG_DATA_HOME/dinostride)
           --seed N           seed of the random source, for repeatable runs
           --frames N         quit after N frames; frames then advance a fixed 1/60 s each
@@ -58,6 +62,9 @@ internal static class CommandLine
                 case "--render-scale": o.RenderScale = Float(arg, Value(), 0.25f, 1f); break;
                 case "--no-vsync": NoValue(); o.VSync = false; break;
                 case "--antialias": NoValue(); o.Antialias = true; break;
+                case "--no-smooth-edges": NoValue(); o.SmoothEdges = false; break;
+                case "--quest": o.Quest = Number(arg, Value(), MainSceneOptions.QuestCount, "quest"); break;
+                case "--dino": o.Dino = Number(arg, Value(), MainSceneOptions.PlayableCount, "dinosaur"); break;
                 case "--scene":
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) throw new OptionError("option '--scene' needs a scene name");
@@ -80,6 +87,8 @@ internal static class CommandLine
         }
         if (o.Headless && o.ScreenshotPath is not null) throw new OptionError("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.Fullscreen) throw new OptionError("--fullscreen needs a window; it cannot be used with --headless");
+        if ((o.Quest is not null || o.Dino is not null) && o.Scene is { } scene && scene != MainScene.Name)
+            throw new OptionError($"--quest and --dino choose the run in {MainScene.Name}; they cannot be used with --scene {scene}");
         return o;
     }
 
@@ -149,6 +158,16 @@ internal static class CommandLine
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
             throw new OptionError($"option '{option}' needs a whole number, not '{text}'");
         if (v < min || v > max) throw new OptionError($"option '{option}' must be between {min} and {max}, not {v}");
+        return v;
+    }
+
+    // A quest or dinosaur number: 0 to count less one.
+    private static int Number(string option, string text, int count, string what)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+            throw new OptionError($"option '{option}' needs a {what} number, not '{text}'");
+        if (count <= 0) throw new OptionError($"option '{option}': there is no {what} to choose");
+        if (v < 0 || v >= count) throw new OptionError($"option '{option}': there is no {what} {v}; {what} numbers run from 0 to {count - 1}");
         return v;
     }
 

@@ -10,4 +10,5 @@ internal enum PostFeatures
     Bloom = 4,
     Saturation = 8,
     Lookup = 16,
+    Fxaa = 32,
 }

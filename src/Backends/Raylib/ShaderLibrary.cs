@@ -12,7 +12,9 @@ internal sealed class ShaderLibrary : IDisposable
     public ShaderProgram VertexLitInstanced { get; }
     public ShaderProgram Water { get; }
     public ShaderProgram Sky { get; }
-    private readonly Dictionary<PostFeatures, ShaderProgram> _post = new();
+
+    // One slot per set of effects, indexed by the flags (Fxaa is the highest).
+    private readonly ShaderProgram?[] _post = new ShaderProgram?[(int)PostFeatures.Fxaa * 2];
     private readonly string _postSource;
 
     public unsafe ShaderLibrary()
@@ -31,17 +33,17 @@ internal sealed class ShaderLibrary : IDisposable
         _postSource = Source("post.fs");
     }
 
-    public IEnumerable<ShaderProgram> All => [Lit, Instanced, VertexLit, VertexLitInstanced, Water, Sky, .. _post.Values];
+    public IEnumerable<ShaderProgram> All => [Lit, Instanced, VertexLit, VertexLitInstanced, Water, Sky, .. _post.OfType<ShaderProgram>()];
 
     /// <summary>The screen pass with just these effects compiled in; built the first time it is asked for.</summary>
-    public ShaderProgram Post(PostFeatures features)
+    public ShaderProgram Post(PostFeatures features) => _post[(int)features] ??= CompilePost(features);
+
+    // Kept apart from the per-frame lookup: the lambda's captured flags would cost an allocation on every call.
+    private ShaderProgram CompilePost(PostFeatures features)
     {
-        if (_post.TryGetValue(features, out var p)) return p;
         var defines = string.Concat(Enum.GetValues<PostFeatures>().Where(f => f != PostFeatures.None && features.HasFlag(f)).Select(f => $"#define {f.ToString().ToUpperInvariant()}\n"));
         int eol = _postSource.IndexOf('\n', StringComparison.Ordinal) + 1;
-        p = new ShaderProgram($"post {features}", null, _postSource[..eol] + defines + _postSource[eol..]);
-        _post[features] = p;
-        return p;
+        return new ShaderProgram($"post {features}", null, _postSource[..eol] + defines + _postSource[eol..]);
     }
 
     internal static string Source(string name)

@@ -156,6 +156,7 @@ public sealed class WindowHost
         float scale = Math.Clamp(RenderScale, 0.25f, 1f);
         int rw = Math.Max(1, (int)(sw * scale)), rh = Math.Max(1, (int)(sh * scale));
         var pass = PostProcessor.Resolve(main, rh);
+        pass.SmoothEdges = _options.SmoothEdges;
         if (rw == sw && rh == sh && pass.IsNeutral)
         {
             // Nothing to do after the scene: draw it straight to the screen and save a full-screen copy.

@@ -27,6 +27,12 @@ public sealed class WindowOptions
     /// <summary>Multisampled edges on the screen (4×); costs fill on a software renderer.</summary>
     public bool Antialias { get; init; }
 
+    /// <summary>
+    /// Smooths stair-stepped edges with one cheap screen pass (on by default): a software renderer cannot
+    /// afford multisampling, but a few extra texture reads per pixel it can.
+    /// </summary>
+    public bool SmoothEdges { get; init; } = true;
+
     /// <summary>Fraction of the window's resolution the 3D scene is drawn at (0.25 to 1).</summary>
     public float RenderScale { get; init; } = 1f;
 }

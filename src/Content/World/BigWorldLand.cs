@@ -38,12 +38,12 @@ public static class BigWorldLand
                       + 0.35f * MathF.Sin(x * 0.41f + z * 0.37f);
         // Ridges towards the edges of the map close the horizon.
         float edge = MathF.Max(MathF.Abs(x), MathF.Abs(z));
-        float ridge = Smooth(200f, 295f, edge);
+        float ridge = LandShape.Smooth(200f, 295f, edge);
         hills += ridge * (26f + 10f * MathF.Sin(x * 0.04f + 1.3f) + 6f * MathF.Cos(z * 0.05f + 0.2f));
         foreach (var (center, radius) in Lakes)
         {
             float d = Vector2.Distance(new Vector2(x, z), center);
-            float basin = 1f - Smooth(radius * 0.55f, radius * 1.15f, d);
+            float basin = 1f - LandShape.Smooth(radius * 0.55f, radius * 1.15f, d);
             hills = hills * (1f - basin) + (WaterLevel - 3f) * basin;
         }
         return hills;
@@ -55,11 +55,5 @@ public static class BigWorldLand
         foreach (var (center, radius) in Lakes)
             if (Vector2.Distance(new Vector2(x, z), center) < radius * 1.15f + margin) return false;
         return true;
-    }
-
-    private static float Smooth(float from, float to, float value)
-    {
-        float along = Math.Clamp((value - from) / (to - from), 0f, 1f);
-        return along * along * (3f - 2f * along);
     }
 }

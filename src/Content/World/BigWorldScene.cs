@@ -87,9 +87,9 @@ public static class BigWorldScene
     private static void BuildProps(Engine engine, HeightField field, RandomSource random)
     {
         var material = new Material { Name = "world props" };
-        var trees = Props(engine, "Trees", PropMeshes.Tree(), PropMeshes.CoarseTree(), material, FogEnd, 70f);
-        var rocks = Props(engine, "Rocks", PropMeshes.Rock(), PropMeshes.CoarseRock(), material, 170f, 45f);
-        var bushes = Props(engine, "Bushes", PropMeshes.Bush(), null, material, 110f, 0f);
+        var trees = PropScatter.Layer(engine, "Trees", PropMeshes.Tree(), PropMeshes.CoarseTree(), material, FogEnd, 70f);
+        var rocks = PropScatter.Layer(engine, "Rocks", PropMeshes.Rock(), PropMeshes.CoarseRock(), material, 170f, 45f);
+        var bushes = PropScatter.Layer(engine, "Bushes", PropMeshes.Bush(), null, material, 110f, 0f);
 
         Scatter(field, random, TreeCount, 3f, 0.84f, Woodland, (at, yaw, size) => trees.Add(at - new Vector3(0f, 0.2f, 0f), yaw, new Vector3(size)), 1.0f, 1.9f);
         Scatter(field, random, RockCount, 1f, 0.6f, (x, z) => 0.6f, (at, yaw, size) => rocks.Add(at, yaw, new Vector3(size, size * 0.8f, size)), 0.5f, 2.2f);
@@ -103,17 +103,6 @@ public static class BigWorldScene
         return Math.Clamp(0.25f + patches * 0.75f, 0.04f, 1f);
     }
 
-    private static InstancedProps Props(Engine engine, string name, Mesh mesh, Mesh? coarse, Material material, float drawDistance, float coarseDistance)
-    {
-        var props = engine.CreateObject(name).AddComponent<InstancedProps>();
-        props.Mesh = mesh;
-        props.CoarseMesh = coarse;
-        props.CoarseDistance = coarseDistance;
-        props.Material = material;
-        props.DrawDistance = drawDistance;
-        return props;
-    }
-
     /// <summary>
     /// Places <paramref name="count"/> copies on dry ground no steeper than <paramref name="minUp"/> allows, each
     /// kept with the chance <paramref name="density"/> gives its spot. The ground around the first herd stays open.
@@ -121,18 +110,11 @@ public static class BigWorldScene
     private static void Scatter(HeightField field, RandomSource random, int count, float shoreMargin, float minUp,
         Func<float, float, float> density, Action<Vector3, float, float> place, float minSize, float maxSize)
     {
-        const float edge = BigWorldLand.Size / 2f - 4f;
-        int placed = 0;
-        for (int tries = 0; placed < count && tries < count * 40; tries++)
-        {
-            float x = random.Range(-edge, edge), z = random.Range(-edge, edge);
-            if (random.Value > density(x, z)) continue;
-            if (!BigWorldLand.IsDry(x, z, shoreMargin) || field.SampleNormal(x, z).Y < minUp) continue;
-            if (Vector2.Distance(new Vector2(x, z), FirstHerd) < 26f) continue;
-            if (MathF.Abs(x - CameraPosition.X) < 14f && z > CameraPosition.Z - 10f && z < FirstHerd.Y) continue;
-            place(new Vector3(x, field.SampleHeight(x, z), z), random.Range(0f, 360f), random.Range(minSize, maxSize));
-            placed++;
-        }
+        PropScatter.Scatter(random, BigWorldLand.Size / 2f - 4f, count, density,
+            (x, z) => BigWorldLand.IsDry(x, z, shoreMargin) && field.SampleNormal(x, z).Y >= minUp &&
+                      Vector2.Distance(new Vector2(x, z), FirstHerd) >= 26f &&
+                      !(MathF.Abs(x - CameraPosition.X) < 14f && z > CameraPosition.Z - 10f && z < FirstHerd.Y),
+            (x, z) => place(new Vector3(x, field.SampleHeight(x, z), z), random.Range(0f, 360f), random.Range(minSize, maxSize)));
     }
 
     private static void BuildCreatures(Engine engine, HeightField field, RandomSource random, Camera camera)

@@ -114,4 +114,42 @@ public sealed class CommandLineTests
             dir.Delete(recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData("--quest 0", 0, null)]
+    [InlineData("--quest 49 --dino 7", 49, 7)]
+    [InlineData("--dino=0 --scene MainScene", null, 0)]
+    public void A_quest_and_a_dinosaur_can_be_chosen_for_the_run(string args, int? quest, int? dino)
+    {
+        var o = CommandLine.Parse(args.Split(' '));
+        Assert.Equal((quest, dino), (o.Quest, o.Dino));
+    }
+
+    [Fact]
+    public void Nothing_chosen_leaves_the_saved_quest_and_dinosaur()
+    {
+        var o = CommandLine.Parse([]);
+        Assert.Null(o.Quest);
+        Assert.Null(o.Dino);
+    }
+
+    [Theory]
+    [InlineData("--quest 50", "there is no quest 50; quest numbers run from 0 to 49")]
+    [InlineData("--quest -1", "there is no quest -1")]
+    [InlineData("--quest seven", "needs a quest number, not 'seven'")]
+    [InlineData("--dino 8", "there is no dinosaur 8; dinosaur numbers run from 0 to 7")]
+    [InlineData("--dino", "needs a value")]
+    [InlineData("--quest 3 --scene Showcase", "cannot be used with --scene Showcase")]
+    public void A_quest_or_dinosaur_out_of_range_is_a_mistake(string args, string message)
+    {
+        var e = Assert.Throws<OptionError>(() => CommandLine.Parse(args.Split(' ')));
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Edge_smoothing_is_on_unless_turned_off()
+    {
+        Assert.True(CommandLine.Parse([]).SmoothEdges);
+        Assert.False(CommandLine.Parse(["--no-smooth-edges"]).SmoothEdges);
+    }
 }

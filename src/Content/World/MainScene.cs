@@ -1,0 +1,84 @@
+using System.Numerics;
+using Dinostride.Content.Game;
+using Dinostride.Game.Ads;
+using Dinostride.Game.Gameplay;
+using Dinostride.Platform.Assets;
+using Dinostride.Platform.Core;
+using Dinostride.Platform.Rendering;
+
+namespace Dinostride.Content.World;
+
+/// <summary>
+/// The game scene: the open world the quests are played in, its HUD, cameras and the quest run. Objects are
+/// made in the order their start-up needs: the HUD's <c>UIManager</c> and the camera rig's
+/// <see cref="SmoothFollow"/> register themselves before <see cref="GameManager"/> wakes and builds the quest
+/// and the player's dinosaur, which use both.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "MainScene";
+
+    private static readonly Lock Gate = new();
+    private static MainWorldSettings? _settings;
+
+    /// <summary>The world file, read once; a broken file is reported and a small stand-in world is built instead.</summary>
+    public static MainWorldSettings Settings
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (_settings is not null) return _settings;
+                try
+                {
+                    _settings = MainWorldSettings.Load();
+                }
+                catch (ContentException e)
+                {
+                    ContentLibrary.Report(e);
+                    _settings = MainWorldFallback.Settings;
+                }
+                return _settings;
+            }
+        }
+    }
+
+    public static void Build(Engine engine) => Build(engine, Settings);
+
+    public static void Build(Engine engine, MainWorldSettings settings)
+    {
+        var land = new MainWorldLand(settings);
+        var field = land.Build();
+        var random = new RandomSource(settings.Seed);
+
+        MainSceneWorld.BuildSky(engine, settings);
+        MainSceneWorld.BuildGround(engine, land, field);
+        MainSceneWorld.BuildWater(engine, land);
+        MainSceneWorld.BuildProps(engine, land, field, random, new Vector2(settings.View.X, settings.View.Z));
+
+        // One settings object for the camera's post pass and the rig: the freeze effect animates it.
+        var post = new PostProcessSettings();
+        var camera = MainSceneCamera.BuildCamera(engine, post);
+        var ui = MainSceneHud.Build(engine, camera);
+        ui.GameObject.AddComponent<MainScenePauseKey>();
+        MainSceneCamera.BuildRig(engine, settings.View, field, post);
+
+        // The ad manager lives for the whole run of the app: the first game scene makes it if the menu has not.
+        if (Ads.ins is not { } ads || !ads.IsLive())
+        {
+            var adsObj = engine.CreateObject("Ads");
+            adsObj.AddComponent<Ads>();
+            engine.KeepAcrossScenes(adsObj);
+        }
+
+        GameTemplates.Register(engine, new WorldLayout(field.SampleHeight, land.IsDryLand, land.HalfSize));
+        MainSceneNpcAreas.Build(engine, land, field, random);
+
+        var run = engine.CreateObject("GameManager").AddComponent<GameManager>();
+        run.players = GameTemplates.Players(engine);
+        run.isTestLevel = MainSceneOptions.Quest.HasValue;
+        run.testId = MainSceneOptions.Quest ?? 0;
+        run.isTestPlayer = MainSceneOptions.Dino.HasValue;
+        run.testPlayer = MainSceneOptions.Dino ?? 0;
+    }
+}
