@@ -42,12 +42,11 @@ public static class MainSceneWorld
         obj.Tag = "Ground";
         var terrain = obj.AddComponent<Terrain>();
         terrain.Build(field, new TerrainMeshBuilder { ChunkCells = 32, CoarseStep = 4, WaterLevel = land.WaterLevel, SnowHeight = 1000f });
-        // The builder colours by height and slope only; the world knows its shores, meadows and woods.
-        foreach (var chunk in terrain.Chunks)
-        {
-            Recolour(chunk.Detailed, land);
-            if (!ReferenceEquals(chunk.Coarse, chunk.Detailed)) Recolour(chunk.Coarse, land);
-        }
+        // The builder colours by height and slope only; the world knows its shores, meadows and woods. Each
+        // vertex's colour depends on its place alone, so the chunks are coloured side by side to keep start-up short.
+        var meshes = terrain.Chunks.SelectMany(c => ReferenceEquals(c.Coarse, c.Detailed) ? new[] { c.Detailed } : [c.Detailed, c.Coarse]).ToArray();
+        Parallel.ForEach(meshes, mesh => Recolour(mesh, land));
+        foreach (var mesh in meshes) mesh.MarkChanged();
         terrain.CoarseDistance = 90f;
         terrain.DrawDistance = land.Settings.FogEnd;
         obj.AddComponent<TerrainCollider>().HeightField = field;
@@ -59,7 +58,6 @@ public static class MainSceneWorld
         var v = mesh.Vertices;
         for (int i = 0; i < v.Length; i++)
             mesh.Colors[i] = land.GroundColor(v[i].X, v[i].Y, v[i].Z, mesh.Normals[i]) with { A = 1f };
-        mesh.MarkChanged();
     }
 
     /// <summary>

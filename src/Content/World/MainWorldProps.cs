@@ -20,7 +20,7 @@ public sealed record MainWorldProps : IValidatedContent
     public void Validate(ContentValidator check)
     {
         foreach (var (count, field) in new[] { (Trees, "trees"), (Broadleaves, "broadleaves"), (Rocks, "rocks"), (Bushes, "bushes"), (Grass, "grass"), (Flowers, "flowers"), (Clouds, "clouds") })
-            check.Range(count, 0, 20000, field);
+            check.Range(count, 0, 100000, field);
         check.Range(TreeDistance, 20, 1000, "treeDistance");
         check.Range(RockDistance, 20, 1000, "rockDistance");
         check.Range(BushDistance, 20, 1000, "bushDistance");
