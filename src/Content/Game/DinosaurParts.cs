@@ -39,18 +39,21 @@ internal static class DinosaurParts
     }
 
     /// <summary>
-    /// A trigger capsule over the body on the creature object itself: attack volumes ask the tag and the rule
-    /// component of the object a collider sits on, and the kit's own colliders sit on bone objects tagged "Creature".
+    /// A trigger box over the whole dinosaur, from the ground to its back and from tail root to snout, on the
+    /// creature object itself: attack volumes ask the tag and the rule component of the object a collider sits on,
+    /// and the kit's own colliders sit on bone objects tagged "Creature". It reaches the ground so that a small
+    /// dinosaur biting a big one's legs lands the bite: a box around the body alone hangs above a raptor's head.
     /// </summary>
-    public static CapsuleCollider HitBody(GameObject creature, CreatureController c, CreatureModel m)
+    public static BoxCollider HitBody(GameObject creature, CreatureController c, CreatureModel m)
     {
-        var body = creature.AddComponent<CapsuleCollider>();
-        body.Direction = CapsuleDirection.Z;
+        var body = creature.AddComponent<BoxCollider>();
         body.IsTrigger = true;
-        body.Radius = m.BodyRadius * 1.15f;
-        float headReach = MathF.Max(0f, HeadCentre(c, m).Z - BodyCentre(c, m).Z);
-        body.Height = m.BodyLength + headReach + body.Radius * 2f;
-        body.Center = BodyCentre(c, m) + new Vector3(0f, 0f, headReach * 0.5f);
+        float radius = m.BodyRadius * 1.15f;
+        var centre = BodyCentre(c, m);
+        float headReach = MathF.Max(0f, HeadCentre(c, m).Z - centre.Z);
+        float top = centre.Y + radius;
+        body.Size = new Vector3(radius * 2f, top, m.BodyLength + headReach + radius * 2f);
+        body.Center = new Vector3(0f, top * 0.5f, centre.Z + headReach * 0.5f);
         return body;
     }
 

@@ -122,7 +122,7 @@ public sealed class EveryQuestTests
             foreach (var c in run.currentAllAI)
                 if (c.IsLive() && c.enemyAiTut is { isNPC: false, isDead: false }) alive++;
             var t = NextEnemy();
-            string target = t is null ? "none" : $"{t.Name} health {t.Health} of {t.enemyAiTut!.totalHealth} at {t.Transform.Position} scale {t.Transform.LossyScale} active {t.enemyAiTut.isActive} tag {t.Tag} water {t.waterY} ground {t.terrainY} onWater {t.IsOnWater} colliders [{string.Join(", ", t.GameObject.GetComponentsInChildren<Dinostride.Platform.Physics.Collider>().Select(c => $"{c.Name}:{c.GetType().Name}:{c.IsTrigger}:{c.Tag}"))}]; player ground {_rules?.shared?.terrainY} water {_rules?.shared?.waterY} bite {_bite?.attack?.GameObject.ActiveSelf} at {_bite?.attack?.Transform.Position}";
+            string target = t is null ? "none" : $"{t.Name} health {t.Health} of {t.enemyAiTut!.totalHealth} at {t.Transform.Position}";
             return $"target {target}; {alive} enemies alive, enemies list [{string.Join(", ", run.currentQuest!.enemies)}], player at {player.Position}, frame {_frame}, time {engine.Time.Time:F0} s";
         }
     }
