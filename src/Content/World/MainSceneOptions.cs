@@ -13,6 +13,6 @@ public static class MainSceneOptions
     public static int? Quest { get; set; }
     public static int? Dino { get; set; }
 
-    /// <summary>How many dinosaurs can be played (numbers 0 to this less one); the roster sets it when it is read.</summary>
-    public static int PlayableCount { get; set; } = 8;
+    /// <summary>How many dinosaurs can be played (numbers 0 to this less one): the roster's files.</summary>
+    public static int PlayableCount => Game.GameContentFiles.Shared.Roster.Count;
 }
