@@ -117,7 +117,7 @@ public sealed class CommandLineTests
 
     [Theory]
     [InlineData("--quest 0", 0, null)]
-    [InlineData("--quest 49 --dino 7", 49, 7)]
+    [InlineData("--quest 49 --dino 8", 49, 8)]
     [InlineData("--dino=0 --scene MainScene", null, 0)]
     public void A_quest_and_a_dinosaur_can_be_chosen_for_the_run(string args, int? quest, int? dino)
     {
@@ -137,7 +137,7 @@ public sealed class CommandLineTests
     [InlineData("--quest 50", "there is no quest 50; quest numbers run from 0 to 49")]
     [InlineData("--quest -1", "there is no quest -1")]
     [InlineData("--quest seven", "needs a quest number, not 'seven'")]
-    [InlineData("--dino 8", "there is no dinosaur 8; dinosaur numbers run from 0 to 7")]
+    [InlineData("--dino 9", "there is no dinosaur 9; dinosaur numbers run from 0 to 8")]
     [InlineData("--dino", "needs a value")]
     [InlineData("--quest 3 --scene Showcase", "cannot be used with --scene Showcase")]
     public void A_quest_or_dinosaur_out_of_range_is_a_mistake(string args, string message)
