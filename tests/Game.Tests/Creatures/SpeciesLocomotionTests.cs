@@ -264,4 +264,22 @@ public sealed class SpeciesLocomotionTests
         float normal = Distance(1f), frozen = Distance(0.1f);
         Assert.InRange(frozen / normal, 0.05f, 0.15f);
     }
+
+    [Theory]
+    [InlineData("Raptor")]
+    [InlineData("Brachiosaur")]
+    public void A_creature_the_game_moves_somewhere_new_stays_there_and_walks_on_from_it(string species)
+    {
+        using var arena = new CreatureArena(species, bumps: 0f);
+        var c = arena.Creature;
+        arena.Host.RunFrames(30);
+        var there = new Vector3(40f, 0f, -25f);
+        c.Transform.Position = there;
+        arena.Inputs.vertical = 1f;
+        arena.Host.RunFrames(60);
+        var p = c.Transform.Position;
+        float fromThere = MathF.Sqrt((p.X - there.X) * (p.X - there.X) + (p.Z - there.Z) * (p.Z - there.Z));
+        Assert.True(fromThere < 12f, $"pulled back from {there} to {p}");
+        Assert.True(fromThere > 0.5f, $"did not walk on from {there}: still at {p}");
+    }
 }

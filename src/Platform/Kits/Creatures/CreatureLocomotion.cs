@@ -12,6 +12,9 @@ namespace Dinostride.Platform.Kits.Creatures;
 /// </summary>
 public sealed class CreatureLocomotion
 {
+    /// <summary>A sideways move between frames larger than this (metres) is the game placing the creature, not physics.</summary>
+    private const float TeleportDistance = 3f;
+
     private const float Gravity = 9.81f;
 
     private SpeciesDefinition _species = null!;
@@ -91,9 +94,19 @@ public sealed class CreatureLocomotion
             // the height, and a lift on a slope would slide the creature sideways.
             var v = _onTerrain ? Vector3.Zero : _body.Velocity;
             _onTerrain = false;
-            // Against another body, keep where the physics put us (pushed apart); otherwise only what velocity moved.
-            from = _blocked != Vector3.Zero ? new Vector3(from.X, placed.Y, from.Z) : placed + new Vector3(v.X, 0f, v.Z) * frameTime;
-            _body.Velocity = new Vector3(v.X, 0f, v.Z) * MathF.Max(0f, 1f - 4f * dt);
+            float movedX = from.X - placed.X, movedZ = from.Z - placed.Z;
+            if (movedX * movedX + movedZ * movedZ > TeleportDistance * TeleportDistance)
+            {
+                // Much farther than physics moves a body in a frame: the game placed the creature somewhere
+                // new (a respawn, a scripted move). Start from there rather than pulling it back.
+                _body.Velocity = Vector3.Zero;
+            }
+            else
+            {
+                // Against another body, keep where the physics put us (pushed apart); otherwise only what velocity moved.
+                from = _blocked != Vector3.Zero ? new Vector3(from.X, placed.Y, from.Z) : placed + new Vector3(v.X, 0f, v.Z) * frameTime;
+                _body.Velocity = new Vector3(v.X, 0f, v.Z) * MathF.Max(0f, 1f - 4f * dt);
+            }
         }
         Vector3 step = treadmill ? Vector3.Zero : forward * (Speed * dt);
         if (_blocked != Vector3.Zero)
