@@ -55,8 +55,13 @@ public static class MainSceneHud
         var red = damage.AddComponent<Image>();
         red.color = new Color(0.85f, 0.05f, 0.05f, 0.28f);
         red.raycastTarget = false;
+        var flash = damage.AddComponent<DamageFlash>();
+        flash.image = red;
+        flash.peakAlpha = red.color.A;
         damage.SetActive(false);
         ui.damagePanel = damage;
+        ui.yes = ResultMarks.Tick();
+        ui.no = ResultMarks.Cross();
 
         BuildControls(engine, root, ui);
         BuildInstructions(engine, root, ui);
@@ -78,7 +83,7 @@ public static class MainSceneHud
         controls.GetComponent<RectTransform>()!.Fill();
         ui.mainControls = controls;
 
-        var bars = Card(engine, controls, "Bars", TopLeft, new Vector2(16f, -16f), new Vector2(270f, 116f));
+        var bars = Card(engine, controls, "Bars", TopLeft, new Vector2(16f, -16f), new Vector2(300f, 116f));
         (ui.healthBar, ui.healthTxt) = Bar(engine, bars, "Health", 0, Coral);
         (ui.staminaBar, ui.staminaTxt) = Bar(engine, bars, "Stamina", 1, Amber);
         (ui.hungerBar, ui.hungerTxt) = Bar(engine, bars, "Hunger", 2, Leaf);
@@ -245,7 +250,8 @@ public static class MainSceneHud
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 1f;
         fill.raycastTarget = false;
-        var value = Label(engine, card, name + "Txt", 218f, y, 44f, 20f, "100", 13, Ink, TextAnchor.MiddleRight);
+        // Wide enough for "150/150" on one line.
+        var value = Label(engine, card, name + "Txt", 218f, y, 72f, 20f, "100", 13, Ink, TextAnchor.MiddleRight);
         return (fill, value);
     }
 
