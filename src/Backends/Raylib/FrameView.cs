@@ -38,6 +38,30 @@ internal sealed class FrameView
         ViewProjection = View * Projection;
         Frustum.Set(ViewProjection);
         PixelsPerMetre = height * 0.5f / MathF.Max(TanHalfFovY, 1e-3f);
+        HasSightLine = camera.SightTarget is { } target && target.GameObject.IsLive();
+        if (HasSightLine)
+        {
+            // Stop short of the target's feet so the ground props around it stay.
+            SightEnd = camera.SightTarget!.Position + new Vector3(0f, 1f, 0f);
+            SightClearance = camera.SightClearance;
+        }
+    }
+
+    /// <summary>Whether props on the line from the eye to <see cref="SightEnd"/> are left out this frame.</summary>
+    public bool HasSightLine { get; private set; }
+
+    public Vector3 SightEnd { get; private set; }
+    public float SightClearance { get; private set; }
+
+    /// <summary>Whether a prop's bounding sphere comes within the clearance of the line from the eye to the sight target.</summary>
+    public bool BlocksSight(Vector3 center, float radius)
+    {
+        var line = SightEnd - Eye;
+        float lengthSq = line.LengthSquared();
+        if (lengthSq < 1e-6f) return false;
+        float k = Math.Clamp(Vector3.Dot(center - Eye, line) / lengthSq, 0f, 1f);
+        float reach = radius + SightClearance;
+        return Vector3.DistanceSquared(center, Eye + line * k) < reach * reach;
     }
 
     /// <summary>Past this distance the fog has swallowed everything: nothing there needs drawing.</summary>

@@ -341,6 +341,9 @@ internal sealed class SceneDrawer : IDisposable
         int near = 0, far = 0;
         float maxSq = drawDistance * drawDistance;
         var eye = View.Eye;
+        // Only copies nearer than the sight target (give or take their size) can stand in front of it.
+        bool sight = View.HasSightLine;
+        float sightSq = sight ? Vector3.DistanceSquared(eye, View.SightEnd) + 25f : 0f;
         foreach (var cell in set.Cells)
         {
             var cellCenter = new Vector3(cell.Sphere.X, cell.Sphere.Y, cell.Sphere.Z);
@@ -357,6 +360,7 @@ internal sealed class SceneDrawer : IDisposable
                 float dSq = Vector3.DistanceSquared(center, eye);
                 if (dSq > maxSq || !View.Resolves(MathF.Sqrt(dSq), sphere.W)) continue;
                 if (!wholly && !View.Frustum.Sees(center, sphere.W)) continue;
+                if (sight && dSq < sightSq && View.BlocksSight(center, sphere.W)) continue;
                 if (dSq > coarseSq) _farScratch[far++] = set.Matrices[i];
                 else _nearScratch[near++] = set.Matrices[i];
             }

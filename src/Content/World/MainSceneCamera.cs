@@ -49,8 +49,9 @@ public static class MainSceneCamera
         groupCam.priority = 20;
         groupCam.fieldOfView = 60f;
         groupCam.targetGroup = group;
+        // The members' radii (35 and 50 m) always ask for the far end: keep it close enough to read the fight.
         groupCam.minimumDistance = 12f;
-        groupCam.maximumDistance = 90f;
+        groupCam.maximumDistance = 24f;
         groupObj.AddComponent<CameraNoise>();
         groupObj.SetActive(false);
 

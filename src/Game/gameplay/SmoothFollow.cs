@@ -28,6 +28,8 @@ public sealed class SmoothFollow : Component
     public CameraTargetGroup? targetGroup;
     public GameObject? groupVcam;
     public PostProcessSettings? camEffectsSettings;
+    private Camera? _view;
+
     public static SmoothFollow? ins;
     public Sequence? ShakeCamera_Cor;
 
@@ -40,10 +42,13 @@ public sealed class SmoothFollow : Component
     {
         terrain = FindObjectOfType<Terrain>();
         mainTrans = Transform;
+        _view = FindObjectOfType<Camera>();
     }
 
     protected override void LateUpdate()
     {
+        // The camera keeps trees and bushes off the line to whatever the rig trails.
+        if (_view is not null) _view.SightTarget = target;
         if (target is null || !target.GameObject.IsLive()) return;
         float dt = Time.DeltaTime;
 

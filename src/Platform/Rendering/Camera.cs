@@ -17,6 +17,15 @@ public sealed class Camera : RenderComponent
     public float FieldOfView { get; set; } = 60f;
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 1000f;
+
+    /// <summary>
+    /// What the view is about (the player's dinosaur): props that stand on the line from the camera to it are left
+    /// out, so a tree or a bush between them never hides it. Null draws every prop.
+    /// </summary>
+    public Transform? SightTarget { get; set; }
+
+    /// <summary>How far (metres) from that line a prop must stand to be drawn.</summary>
+    public float SightClearance { get; set; } = 1.5f;
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.Sky;
     public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f);
 
