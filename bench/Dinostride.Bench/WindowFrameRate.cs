@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Dinostride.Backends.Raylib;
 using Dinostride.Content;
+using Dinostride.Content.World;
+using Dinostride.Game.Gameplay;
+using Dinostride.Game.Quests;
 using Dinostride.Platform.Core;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -11,13 +14,13 @@ namespace Dinostride.Bench;
 /// <summary>
 /// Frame rates of scenes in the real window next to a bare window that only clears and swaps, all in one run at
 /// the same size, so the table says what each scene costs on this machine:
-///   dotnet run -c Release --project bench/Dinostride.Bench -- window [--seconds 8] [--scene Showcase,Gallery30,BigWorld] [--render-scale 1] [--antialias on]
+///   dotnet run -c Release --project bench/Dinostride.Bench -- window [--seconds 8] [--scene MainScene,Showcase,Gallery30,BigWorld] [--quest N]... [--render-scale 1] [--antialias on]
 /// Needs a display (DISPLAY, or run under Xvfb). VSync is off; the first second of each run is warm-up. Besides
 /// the frame times it reports the managed bytes allocated per frame: by the drawing alone and by the whole frame.
 /// </summary>
 public static class WindowFrameRate
 {
-    public static readonly string[] DefaultScenes = ["Showcase", "Gallery30", "BigWorld"];
+    public static readonly string[] DefaultScenes = ["MainScene", "Showcase", "Gallery30", "BigWorld"];
 
     public static int Run(string[] args)
     {
@@ -26,6 +29,7 @@ public static class WindowFrameRate
         float scale = 1f;
         int width = 1280, height = 720;
         bool antialias = false;
+        var quests = new List<int>();
         for (int i = 0; i < args.Length; i += 2)
         {
             if (i + 1 >= args.Length)
@@ -41,6 +45,10 @@ public static class WindowFrameRate
                 case "--scene": scenes = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries); break;
                 case "--render-scale": ok = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out scale); break;
                 case "--antialias": antialias = value == "on"; break;
+                case "--quest":
+                    ok = int.TryParse(value, out int quest) && quest >= 0 && quest < MainSceneOptions.QuestCount;
+                    if (ok) quests.Add(quest);
+                    break;
                 case "--width": ok = int.TryParse(value, out width) && width > 0; break;
                 case "--height": ok = int.TryParse(value, out height) && height > 0; break;
                 default:
@@ -67,6 +75,7 @@ public static class WindowFrameRate
 
         var rows = new List<FrameReport> { Bare(width, height, seconds) };
         foreach (var scene in scenes) rows.Add(Scene(scene, width, height, scale, seconds, antialias));
+        foreach (int quest in quests) rows.Add(Scene(MainScene.Name, width, height, scale, seconds, antialias, quest));
 
         Console.WriteLine($"window {width}x{height}, {seconds:F0} s each after 1 s warm-up, render scale {scale:F2}{(antialias ? ", 4x MSAA" : "")}, display {Environment.GetEnvironmentVariable("DISPLAY")}");
         Console.WriteLine($"{"scene",-12} {"fps",7} {"median ms",10} {"p99 ms",8} {"draws",6} {"triangles",10} {"instances",10} {"draw B/fr",10} {"frame B/fr",11} {"first s",8} {"RSS MB",7}");
@@ -110,8 +119,10 @@ public static class WindowFrameRate
         return self.WorkingSet64 / (1024.0 * 1024.0);
     }
 
-    private static FrameReport Scene(string scene, int width, int height, float scale, double seconds, bool antialias)
+    private static FrameReport Scene(string scene, int width, int height, float scale, double seconds, bool antialias, int? quest = null)
     {
+        // A quest row plays that quest with its fight started, every enemy awake and coming.
+        MainSceneOptions.Quest = quest;
         var sinceStart = Stopwatch.StartNew();
         double firstFrame = 0;
         using var engine = new Engine(new EngineOptions { Seed = 1, Strict = false });
@@ -130,6 +141,11 @@ public static class WindowFrameRate
             {
                 clock.Start();
                 firstFrame = sinceStart.Elapsed.TotalSeconds;
+                if (quest is not null && GameManager.ins is { } run)
+                {
+                    UIManager.ins?.instructionPanel?.SetActive(false);
+                    run.EnableEnemies();
+                }
             }
             double now = clock.Elapsed.TotalMilliseconds;
             if (!warm && h.Seconds >= 1.0)
@@ -148,7 +164,8 @@ public static class WindowFrameRate
         };
         host.Run();
         var s = host.Stats;
-        return FrameReport.From(scene, times, s.DrawCalls, s.Triangles, s.Instances, host.DrawBytes - drawBytesAtWarm, frameBytes)
+        MainSceneOptions.Quest = null;
+        return FrameReport.From(quest is null ? scene : $"Quest{quest}", times, s.DrawCalls, s.Triangles, s.Instances, host.DrawBytes - drawBytesAtWarm, frameBytes)
             with { FirstFrameSeconds = firstFrame, ResidentMb = ResidentMb() };
     }
 }
