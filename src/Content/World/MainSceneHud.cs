@@ -182,7 +182,7 @@ public static class MainSceneHud
         ui.avatarContainerForComplete = completeRow.Transform;
         ui.questCompletePanel = complete;
 
-        ui.questFailPanel = EndPanel(engine, root, "QuestFailPanel", "Quest failed", Coral, out var failRow);
+        ui.questFailPanel = EndPanel(engine, root, "QuestFailPanel", "Quest failed", Coral, out var failRow, marks: true);
         ui.avatarContainerForFail = failRow.Transform;
 
         var paused = Card(engine, root, "QuestPausePanel", Centre, Vector2.Zero, new Vector2(360f, 180f));
@@ -194,8 +194,9 @@ public static class MainSceneHud
         ui.questPausePanel = paused;
     }
 
-    // A results panel: a title, a row of avatar slots (each an image with a mark image, child 0) and Next and Home.
-    private static GameObject EndPanel(Engine engine, GameObject root, string name, string title, Color accent, out GameObject row)
+    // A results panel: a title, a row of avatar slots and Next and Home. On the failure panel each slot carries
+    // a mark image (child 0) for the tick or cross; the success panel shows the avatars alone.
+    private static GameObject EndPanel(Engine engine, GameObject root, string name, string title, Color accent, out GameObject row, bool marks = false)
     {
         var panel = Card(engine, root, name, Centre, Vector2.Zero, new Vector2(560f, 300f));
         panel.GetComponent<RectTransform>()!.pivot = Centre;
@@ -205,7 +206,7 @@ public static class MainSceneHud
         {
             var slot = Child(engine, row, $"Slot{i}", i * 87f, 0f, 82f, 60f);
             slot.AddComponent<Image>().preserveAspect = true;
-            Child(engine, slot, "Mark", 58f, 36f, 24f, 24f).AddComponent<Image>();
+            if (marks) Child(engine, slot, "Mark", 58f, 36f, 24f, 24f).AddComponent<Image>();
             slot.SetActive(false);
         }
         PanelButton(engine, panel, "Next", 110f, 232f, Leaf, () => GameManager.ins?.Next());

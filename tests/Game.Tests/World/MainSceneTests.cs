@@ -158,7 +158,7 @@ public sealed class MainSceneTests
         }
         Row(ui.enemyAvatarsContainer, s => s.GameObject.GetComponent<Image>() is not null && s.GetChild(0).GameObject.GetComponent<Text>() is not null);
         Row(ui.avatarContainerForGame, s => s.GetChild(0).GameObject.GetComponent<Image>() is not null && s.GetChild(1).GameObject.GetComponent<Text>() is not null);
-        Row(ui.avatarContainerForComplete, s => s.GameObject.GetComponent<Image>() is not null && s.GetChild(0).GameObject.GetComponent<Image>() is not null);
+        Row(ui.avatarContainerForComplete, s => s.GameObject.GetComponent<Image>() is not null && s.ChildCount == 0);
         Row(ui.avatarContainerForFail, s => s.GameObject.GetComponent<Image>() is not null && s.GetChild(0).GameObject.GetComponent<Image>() is not null);
 
         var buttons = engine.FindObjectsOfType<Button>(includeInactive: true).Select(b => b.Name).ToArray();
