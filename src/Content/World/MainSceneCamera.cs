@@ -51,7 +51,7 @@ public static class MainSceneCamera
         groupCam.targetGroup = group;
         // The members' radii (35 and 50 m) always ask for the far end: keep it close enough to read the fight.
         groupCam.minimumDistance = 12f;
-        groupCam.maximumDistance = 24f;
+        groupCam.maximumDistance = 18f;
         groupObj.AddComponent<CameraNoise>();
         groupObj.SetActive(false);
 

@@ -47,7 +47,7 @@ public static class MainSceneWorld
         var meshes = terrain.Chunks.SelectMany(c => ReferenceEquals(c.Coarse, c.Detailed) ? new[] { c.Detailed } : [c.Detailed, c.Coarse]).ToArray();
         Parallel.ForEach(meshes, mesh => Recolour(mesh, land));
         foreach (var mesh in meshes) mesh.MarkChanged();
-        terrain.CoarseDistance = 90f;
+        terrain.CoarseDistance = 60f;
         terrain.DrawDistance = land.Settings.FogEnd;
         obj.AddComponent<TerrainCollider>().HeightField = field;
         return terrain;

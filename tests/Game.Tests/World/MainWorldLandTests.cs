@@ -140,7 +140,7 @@ public sealed class MainWorldLandTests
         { "\"size\": 720", "\"size\": 300", "size" },
         { "\"size\": 720", "\"size\": \"big\"", "size" },
         { "\"waypoints\": 10", "\"waypoints\": 20", "valley.waypoints" },
-        { "\"fogEnd\": 290", "\"fogEnd\": 20", "fogEnd" },
+        { "\"fogEnd\": 250", "\"fogEnd\": 20", "fogEnd" },
         { "\"seed\": 20261223,", "", "seed" },
         { "\"seed\": 20261223,", "\"seed\": 1, \"sea\": 3,", "sea" },
         { "\"radius\": 46", "\"radius\": 2", "lakes[0].radius" },
