@@ -2,6 +2,7 @@ using System.Numerics;
 using Dinostride.Game.Gameplay;
 using Dinostride.Game.Quests;
 using Dinostride.Platform.Core;
+using Dinostride.Platform.Input;
 using Dinostride.Platform.Kits.HudMarkers;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
@@ -106,8 +107,10 @@ public static class MainSceneHud
         ui.rmainingFreezeAttack = remaining;
         ui.remainingFreezeAttackTxt = Label(engine, remaining, "Count", 0f, 0f, 32f, 24f, "0", 14, Ink, TextAnchor.MiddleCenter);
 
-        ui.foodButton = ActionButton(engine, controls, "FoodButton", new Vector2(-116f, 16f), "Eat (E)", Leaf, null);
-        ui.waterButton = ActionButton(engine, controls, "WaterButton", new Vector2(-116f, 68f), "Drink (E)", Sky, null);
+        ui.foodButton = ActionButton(engine, controls, "FoodButton", new Vector2(-116f, 16f), "Eat (F)", Leaf, () => UIManager.ins?.FillHunger(true));
+        ui.waterButton = ActionButton(engine, controls, "WaterButton", new Vector2(-116f, 68f), "Drink (F)", Sky, () => UIManager.ins?.FillThirst(true));
+        ui.foodBar = MealBar(engine, ui.foodButton);
+        ui.waterBar = MealBar(engine, ui.waterButton);
         ui.foodButton.SetActive(false);
         ui.waterButton.SetActive(false);
 
@@ -234,7 +237,23 @@ public static class MainSceneHud
         var button = obj.AddComponent<Button>();
         if (click is not null) button.onClick.AddListener(click);
         Label(engine, obj, "Label", 0f, 0f, 120f, 44f, label, 16, Panel, TextAnchor.MiddleCenter).bold = true;
+        // Both actions are on F (E is the idle-action key): one of them shows at a time in practice.
+        var shortcut = obj.AddComponent<KeyShortcut>();
+        shortcut.button = button;
+        shortcut.key = KeyCode.F;
         return obj;
+    }
+
+    // The meal's progress along the bottom of its button.
+    private static Image MealBar(Engine engine, GameObject button)
+    {
+        var bar = Child(engine, button, "Progress", 10f, 36f, 100f, 4f).AddComponent<Image>();
+        bar.color = Panel;
+        bar.type = ImageType.Filled;
+        bar.fillMethod = FillMethod.Horizontal;
+        bar.fillAmount = 0f;
+        bar.raycastTarget = false;
+        return bar;
     }
 
     private static (Image Fill, Text Value) Bar(Engine engine, GameObject card, string name, int row, Color color)

@@ -105,6 +105,8 @@ public sealed class UIManager : Component
         set => Prefs.SetInt(StoreKeys.LevelNum, value);
     }
 
+    private float _drinkFill;
+
     protected override void Awake()
     {
         if (SceneInstance.Of(ins, Engine) is null) ins = this;
@@ -115,6 +117,12 @@ public sealed class UIManager : Component
         LiveAds()?.ShowBanner();
         Time.TimeScale = 1f;
         Init();
+    }
+
+    protected override void Update()
+    {
+        FillHungerRoutine(isEating);
+        FillThirstRoutine(isDrinking);
     }
 
     private void Init()
@@ -194,6 +202,63 @@ public sealed class UIManager : Component
     public void EnablePanel(GameObject panel) => Show(panel, true);
 
     public void EnableFoodOrWaterButton(GameObject button, bool n) => Show(button, n);
+
+    /// <summary>Starts (true) or stops (false) eating the carcass the player last touched.</summary>
+    public void FillHunger(bool n)
+    {
+        isEating = n;
+        if (n) StartMeal(Player()?.eatFoodSound);
+    }
+
+    /// <summary>Starts (true) or stops (false) drinking at the water the player last touched.</summary>
+    public void FillThirst(bool n)
+    {
+        isDrinking = n;
+        if (n) StartMeal(Player()?.drinkWaterSound);
+    }
+
+    /// <summary>One frame of eating: the carcass keeps its own progress, so a meal can stop and go on.</summary>
+    public void FillHungerRoutine(bool n)
+    {
+        if (!n || Player() is not { } player || player.foodcol is not { } food || !food.GameObject.IsLive()) return;
+        var carcass = food.GetComponentInParent<Gameplay.EnemyAiTutorial>();
+        if (carcass is null) return;
+        carcass.foodValue += Time.DeltaTime * 50f;
+        float fill = MathX.Clamp01(carcass.foodValue / 100f);
+        if (foodBar is not null) foodBar.fillAmount = fill;
+        if (fill < 0.99f) return;
+        isEating = false;
+        Show(foodButton, false);
+        player.hunger = 100f;
+        Destroy(carcass.GameObject);
+    }
+
+    /// <summary>One frame of drinking; the water stays, and the bar is not reset, so later drinks end at once.</summary>
+    public void FillThirstRoutine(bool n)
+    {
+        if (!n || Player() is not { } player || player.thirstcol is not { } water || !water.GameObject.IsLive()) return;
+        // Without a bar the drink still takes the second a bar from empty would.
+        _drinkFill = waterBar is not null ? waterBar.fillAmount + Time.DeltaTime : _drinkFill + Time.DeltaTime;
+        if (waterBar is not null) waterBar.fillAmount = _drinkFill;
+        if (_drinkFill < 0.99f) return;
+        isDrinking = false;
+        Show(waterButton, false);
+        player.thirst = 100f;
+    }
+
+    private void StartMeal(Platform.Audio.AudioClip? sound)
+    {
+        var player = Player();
+        if (player is null) return;
+        player.Eating();
+        if (sound is not null && player.audSources.Length > 0) player.audSources[0].PlayOneShot(sound);
+    }
+
+    private Gameplay.PlayerController? Player()
+    {
+        var t = SceneInstance.Of(Gameplay.GameManager.ins, Engine)?.currentPlayer;
+        return t is not null && t.GameObject.IsLive() ? t.GameObject.GetComponent<Gameplay.PlayerController>() : null;
+    }
 
     public void SetPlayerStats(float health, float stamina, float thirst, float hunger)
     {
