@@ -122,12 +122,11 @@ public static class WindowFrameRate
     private static FrameReport Scene(string scene, int width, int height, float scale, double seconds, bool antialias, int? quest = null)
     {
         // A quest row plays that quest with its fight started, every enemy awake and coming.
-        MainSceneOptions.Quest = quest;
         var sinceStart = Stopwatch.StartNew();
         double firstFrame = 0;
         using var engine = new Engine(new EngineOptions { Seed = 1, Strict = false });
         engine.Log.MinimumLevel = LogLevel.Warning;
-        GameScenes.Register(engine);
+        GameScenes.Register(engine, new MainSceneOptions(quest));
         engine.Scenes.LoadNow(scene);
         var host = new WindowHost(engine, new WindowOptions { Width = width, Height = height, VSync = false, RenderScale = scale, Antialias = antialias, Title = scene });
         var times = new List<double>(8192);
@@ -164,7 +163,6 @@ public static class WindowFrameRate
         };
         host.Run();
         var s = host.Stats;
-        MainSceneOptions.Quest = null;
         return FrameReport.From(quest is null ? scene : $"Quest{quest}", times, s.DrawCalls, s.Triangles, s.Instances, host.DrawBytes - drawBytesAtWarm, frameBytes)
             with { FirstFrameSeconds = firstFrame, ResidentMb = ResidentMb() };
     }

@@ -56,10 +56,8 @@ void QuitGently(PosixSignalContext context)
 }
 // Content is read on first use, while scenes build; its problems belong in this run's log file too.
 ContentLibrary.ReportTo = session.Log;
-GameScenes.Register(engine);
 // The quest run takes these as its developer settings; every later load of the game scene (Next) keeps them.
-MainSceneOptions.Quest = options.Quest;
-MainSceneOptions.Dino = options.Dino;
+GameScenes.Register(engine, new MainSceneOptions(options.Quest, options.Dino));
 engine.Scenes.LoadNow(scene);
 
 if (options.Headless)

@@ -50,10 +50,17 @@ public static class GameScenes
     /// <summary>Every scene that can be started by name: the shipping list, then the check scenes.</summary>
     public static IReadOnlyList<string> Names { get; } = [.. BuildList, .. CheckSceneNames];
 
-    /// <summary>Adds the shipping build list to the engine, then the check scenes after its last index.</summary>
-    public static void Register(Engine engine)
+    /// <summary>
+    /// Adds the shipping build list to the engine, then the check scenes after its last index. The game scene
+    /// plays <paramref name="run"/>'s quest and dinosaur when given, the saved ones otherwise.
+    /// </summary>
+    public static void Register(Engine engine, MainSceneOptions? run = null)
     {
-        foreach (var (name, build) in Shipping) engine.Scenes.Add(name, build);
+        foreach (var (name, build) in Shipping)
+        {
+            if (name == MainScene.Name && run is not null) engine.Scenes.Add(name, e => MainScene.Build(e, run));
+            else engine.Scenes.Add(name, build);
+        }
         foreach (var (name, build) in CheckScenes) engine.Scenes.Add(name, build);
     }
 }

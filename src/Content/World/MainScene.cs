@@ -43,9 +43,13 @@ public static class MainScene
         }
     }
 
-    public static void Build(Engine engine) => Build(engine, Settings);
+    public static void Build(Engine engine) => Build(engine, Settings, MainSceneOptions.Saved);
 
-    public static void Build(Engine engine, MainWorldSettings settings)
+    public static void Build(Engine engine, MainSceneOptions options) => Build(engine, Settings, options);
+
+    public static void Build(Engine engine, MainWorldSettings settings) => Build(engine, settings, MainSceneOptions.Saved);
+
+    public static void Build(Engine engine, MainWorldSettings settings, MainSceneOptions options)
     {
         var land = new MainWorldLand(settings);
         var field = land.Build();
@@ -76,9 +80,9 @@ public static class MainScene
 
         var run = engine.CreateObject("GameManager").AddComponent<GameManager>();
         run.players = GameTemplates.Players(engine);
-        run.isTestLevel = MainSceneOptions.Quest.HasValue;
-        run.testId = MainSceneOptions.Quest ?? 0;
-        run.isTestPlayer = MainSceneOptions.Dino.HasValue;
-        run.testPlayer = MainSceneOptions.Dino ?? 0;
+        run.isTestLevel = options.Quest.HasValue;
+        run.testId = options.Quest ?? 0;
+        run.isTestPlayer = options.Dino.HasValue;
+        run.testPlayer = options.Dino ?? 0;
     }
 }

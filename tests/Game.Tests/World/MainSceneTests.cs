@@ -22,10 +22,10 @@ public sealed class MainSceneTests
 {
     private readonly MemoryLogSink _log = new();
 
-    private Engine Load(out HeadlessHost host)
+    private Engine Load(out HeadlessHost host, MainSceneOptions? run = null)
     {
         var engine = new Engine(new EngineOptions { Seed = 1, Strict = true, Log = new Log(_log), Store = new MemoryKeyValueStore() });
-        GameScenes.Register(engine);
+        GameScenes.Register(engine, run);
         Assert.True(engine.Scenes.LoadNow(MainScene.Name));
         host = new HeadlessHost(engine);
         return engine;
@@ -218,30 +218,19 @@ public sealed class MainSceneTests
     [Fact]
     public void The_command_line_choice_reaches_the_run_controller_as_its_test_settings()
     {
-        try
+        using (var engine = Load(out _, new MainSceneOptions(30, 2)))
         {
-            MainSceneOptions.Quest = 30;
-            MainSceneOptions.Dino = 2;
-            using (var engine = Load(out _))
-            {
-                var run = engine.FindObjectOfType<GameManager>()!;
-                Assert.Equal((true, 30, true, 2), (run.isTestLevel, run.testId, run.isTestPlayer, run.testPlayer));
-            }
-            MainSceneOptions.Quest = null;
-            MainSceneOptions.Dino = null;
-            using (var engine = Load(out _))
-            {
-                var run = engine.FindObjectOfType<GameManager>()!;
-                Assert.False(run.isTestLevel);
-                Assert.False(run.isTestPlayer);
-            }
+            var run = engine.FindObjectOfType<GameManager>()!;
+            Assert.Equal((true, 30, true, 2), (run.isTestLevel, run.testId, run.isTestPlayer, run.testPlayer));
         }
-        finally
+        using (var engine = Load(out _))
         {
-            MainSceneOptions.Quest = null;
-            MainSceneOptions.Dino = null;
+            var run = engine.FindObjectOfType<GameManager>()!;
+            Assert.False(run.isTestLevel);
+            Assert.False(run.isTestPlayer);
         }
     }
+
 
     [Fact]
     public void One_ad_manager_survives_a_reload_of_the_scene()
