@@ -53,6 +53,17 @@ internal sealed class AppSession : IDisposable
         return new AppSession(log, file, store, folder);
     }
 
+    /// <summary>
+    /// Keeps an unexpected failure's whole trace in the log file, where a bug report can quote it, and gives the
+    /// terminal one line; returns where the details went, or null when there is no log file.
+    /// </summary>
+    public string? RecordCrash(Exception e)
+    {
+        if (_logFile is null) return null;
+        _logFile.Write(LogLevel.Error, "app", $"unexpected error: {e}");
+        return DataFolderPath is null ? LogFileName : Path.Combine(DataFolderPath, LogFileName);
+    }
+
     public void Dispose()
     {
         Store.Dispose();

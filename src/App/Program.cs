@@ -36,55 +36,72 @@ if (!GameScenes.Names.Contains(scene))
 }
 
 using var session = AppSession.Open(options.DataDirectory, Environment.GetEnvironmentVariable);
-if (CommandLine.FitWindow(options) is { } fitted) session.Log.Warning(fitted, "window");
-string dataDir = session.DataFolderPath ?? Environment.CurrentDirectory;
-using var engine = new Engine(new EngineOptions
+try
 {
-    Seed = options.Seed,
-    DataDirectory = dataDir,
-    Log = session.Log,
-    Store = session.Store,
-    Version = typeof(AppSession).Assembly.GetName().Version?.ToString(3) ?? "0.0.0",
-});
-// Ctrl+C and a polite kill end the run like closing the window, so the store and the log close properly.
-using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitGently);
-using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitGently);
-void QuitGently(PosixSignalContext context)
-{
-    context.Cancel = true;
-    engine.Application.Quit();
+    return Play(session, options, scene);
 }
-// Content is read on first use, while scenes build; its problems belong in this run's log file too.
-ContentLibrary.ReportTo = session.Log;
-// The quest run takes these as its developer settings; every later load of the game scene (Next) keeps them.
-GameScenes.Register(engine, new MainSceneOptions(options.Quest, options.Dino));
-engine.Scenes.LoadNow(scene);
-
-if (options.Headless)
+catch (Exception e)
 {
-    var host = new HeadlessHost(engine);
-    Terminal.Out(options.Frames > 0
-        ? $"dinostride: running headless (no window): scene '{scene}', {options.Frames} frames"
-        : $"dinostride: running headless (no window): scene '{scene}' until the game quits (Ctrl+C)");
-    // With a frame count the run goes as fast as it can; without one it keeps real time.
-    int ran = options.Frames > 0 ? host.RunFrames(options.Frames) : host.RunRealTime();
-    engine.NotifyQuit();
-    Terminal.Out($"dinostride: {ran} frames run");
-    return 0;
+    // A fault of the game's own, not of the machine or the settings: one line here, the trace in the log.
+    // Nothing earned is lost: the store committed every value when it changed.
+    string? where = session.RecordCrash(e);
+    Terminal.Error($"dinostride: stopped by an unexpected error: {e.GetType().Name}: {e.Message}");
+    if (where is not null) Terminal.Error($"The details are in {where}.");
+    return 1;
 }
 
-var window = new WindowHost(engine, new WindowOptions
+static int Play(AppSession session, AppOptions options, string scene)
 {
-    Width = options.Width,
-    Height = options.Height,
-    Fullscreen = options.Fullscreen,
-    VSync = options.VSync,
-    Antialias = options.Antialias,
-    SmoothEdges = options.SmoothEdges,
-    Frames = options.Frames,
-    ScreenshotPath = options.ScreenshotPath,
-    ScreenshotFolder = dataDir,
-    FixedFrameTime = options.Frames > 0 ? 1f / 60f : 0f,
-    RenderScale = options.RenderScale,
-});
-return window.Run();
+    if (CommandLine.FitWindow(options) is { } fitted) session.Log.Warning(fitted, "window");
+    string dataDir = session.DataFolderPath ?? Environment.CurrentDirectory;
+    using var engine = new Engine(new EngineOptions
+    {
+        Seed = options.Seed,
+        DataDirectory = dataDir,
+        Log = session.Log,
+        Store = session.Store,
+        Version = typeof(AppSession).Assembly.GetName().Version?.ToString(3) ?? "0.0.0",
+    });
+    // Ctrl+C and a polite kill end the run like closing the window, so the store and the log close properly.
+    using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitGently);
+    using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitGently);
+    void QuitGently(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        engine.Application.Quit();
+    }
+    // Content is read on first use, while scenes build; its problems belong in this run's log file too.
+    ContentLibrary.ReportTo = session.Log;
+    // The quest run takes these as its developer settings; every later load of the game scene (Next) keeps them.
+    GameScenes.Register(engine, new MainSceneOptions(options.Quest, options.Dino));
+    engine.Scenes.LoadNow(scene);
+
+    if (options.Headless)
+    {
+        var host = new HeadlessHost(engine);
+        Terminal.Out(options.Frames > 0
+            ? $"dinostride: running headless (no window): scene '{scene}', {options.Frames} frames"
+            : $"dinostride: running headless (no window): scene '{scene}' until the game quits (Ctrl+C)");
+        // With a frame count the run goes as fast as it can; without one it keeps real time.
+        int ran = options.Frames > 0 ? host.RunFrames(options.Frames) : host.RunRealTime();
+        engine.NotifyQuit();
+        Terminal.Out($"dinostride: {ran} frames run");
+        return 0;
+    }
+
+    var window = new WindowHost(engine, new WindowOptions
+    {
+        Width = options.Width,
+        Height = options.Height,
+        Fullscreen = options.Fullscreen,
+        VSync = options.VSync,
+        Antialias = options.Antialias,
+        SmoothEdges = options.SmoothEdges,
+        Frames = options.Frames,
+        ScreenshotPath = options.ScreenshotPath,
+        ScreenshotFolder = dataDir,
+        FixedFrameTime = options.Frames > 0 ? 1f / 60f : 0f,
+        RenderScale = options.RenderScale,
+    });
+    return window.Run();
+}
