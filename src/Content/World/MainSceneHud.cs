@@ -15,7 +15,7 @@ namespace Dinostride.Content.World;
 /// compass from the HUD markers kit, and a plain status line. The real HUD art comes later; the
 /// <see cref="UIManager"/> fields it wires are the same.
 /// </summary>
-public static class MainSceneHud
+public static partial class MainSceneHud
 {
     public const int AvatarSlots = 6;
 

@@ -15,7 +15,7 @@ namespace Dinostride.Game.Quests;
 /// The game scene's screen controller: every on-screen element of a quest run. This holds what the quest run
 /// calls; the panels themselves are laid out by the game scene's builder.
 /// </summary>
-public sealed class UIManager : Component
+public sealed partial class UIManager : Component
 {
     public static UIManager? ins;
 
