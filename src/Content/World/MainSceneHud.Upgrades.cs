@@ -1,4 +1,5 @@
 using Dinostride.Game.Quests;
+using Dinostride.Platform.Animation;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.UI;
 
@@ -6,6 +7,8 @@ namespace Dinostride.Content.World;
 
 public static partial class MainSceneHud
 {
+    private const float MessageSeconds = 2f;
+
     // The upgrade card sits beside the failure panel and shows and hides with it.
     private static void BuildUpgradePanel(Engine engine, UIManager ui)
     {
@@ -28,7 +31,10 @@ public static partial class MainSceneHud
         boxBack.cornerRadius = 10f;
         boxBack.raycastTarget = false;
         ui.statUpgradeFailMessage = Label(engine, box, "Message", 0f, 0f, 200f, 36f, "", 14, Ink, TextAnchor.MiddleCenter);
-        box.AddComponent<UpgradeMessageTimeout>();
+        // Two seconds on screen; the HUD restarts the clip on each new message.
+        var animator = box.AddComponent<Animator>();
+        animator.Controller = AnimatorController.OneState(new ProceduralClip("UpgradeMessage", MessageSeconds, loop: false));
+        box.AddComponent<HideWhenAnimationEnds>().animator = animator;
         box.SetActive(false);
         ui.statUpgradeFailGO = box;
     }
