@@ -331,6 +331,7 @@ public sealed partial class UIManager : Component
     {
         Show(mainControls, false);
         SceneInstance.Of(GameManager.ins, Engine)?.currentQuest?.EnemiesOnFail();
+        ShowPlayerUpgradeStats();
         Show(questFailPanel, true);
     }
 

@@ -50,6 +50,18 @@ public sealed class UpgradePanelTests : IDisposable
     }
 
     [Fact]
+    public void The_failure_panel_opens_with_the_dinosaurs_current_stats()
+    {
+        _host.Step();
+        GlobalData.Health = 70;
+        GlobalData.Range = 60;
+        _ui.PreQuestFail();
+        Assert.True(_ui.questFailPanel!.ActiveSelf);
+        Assert.Equal("70", _ui.healthStatTxt!.text);
+        Assert.Equal("60", _ui.rangeStatTxt!.text);
+    }
+
+    [Fact]
     public void Its_button_buys_a_step_and_its_message_box_clears_itself()
     {
         _host.Step();
