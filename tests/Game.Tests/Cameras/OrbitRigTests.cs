@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dinostride.Game.Gameplay;
 using Dinostride.Game.Tests.Data;
+using Dinostride.Platform.Animation;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Hosting;
 using Dinostride.Platform.Input;
@@ -29,7 +30,13 @@ public sealed class OrbitRigTests
             Host = new HeadlessHost(Engine);
             Target = Engine.CreateObject("Dino");
             Target.Transform.Position = new Vector3(0f, 0f, 0f);
-            if (withers > 0f) Creature = Target.AddComponent<shared>();
+            if (withers > 0f)
+            {
+                var controller = new AnimatorController("Flyer");
+                controller.AddFloat("Pitch");
+                Target.AddComponent<Animator>().Controller = controller;
+                Creature = Target.AddComponent<shared>();
+            }
             var root = Engine.CreateObject("OrbitRig");
             root.Transform.Position = new Vector3(0f, 3f, -15f);
             Body = root.AddComponent<Rigidbody>();
@@ -97,6 +104,25 @@ public sealed class OrbitRigTests
         orbit.Host.Input.HoldMouse(1);
         orbit.Host.RunFrames(3);
         Assert.Equal(120f, MathX.Wrap360(orbit.Rig.vx), 2);
+    }
+
+    [Fact]
+    public void In_flight_the_right_button_eases_the_pitch_toward_the_creature_pitch_within_its_flight_range()
+    {
+        using var orbit = new Orbit(withers: 1f);
+        var creature = orbit.Creature!;
+        orbit.Host.Input.HoldMouse(1);
+        orbit.Host.Input.SetAxis(InputState.MouseY, 1f);
+        creature.OnLevitation = true;
+        creature.anm!.SetFloat("Pitch", 2f);
+        int steps = 0;
+        while (steps == 0) steps = orbit.PhysicsSteps(orbit.Host.Step);
+        Assert.True(creature.OnLevitation, "the fixture lost its flight flag");
+        // One per cent of the way to 180, not the pointer's pitch.
+        Assert.Equal(1.8f, orbit.Rig.vy, 3);
+
+        orbit.Host.RunSeconds(20f);
+        Assert.Equal(90f, orbit.Rig.vy, 1);
     }
 
     [Fact]
