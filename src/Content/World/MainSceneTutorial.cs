@@ -30,7 +30,7 @@ public static partial class MainSceneHud
         var window = Card(engine, root, "TutorialWindow", BottomCentre, new Vector2(0f, 24f), new Vector2(620f, 150f));
         window.GetComponent<RectTransform>()!.pivot = BottomCentre;
         Label(engine, window, "Title", 20f, 10f, 580f, 26f, "Tutorial", 20, Amber, TextAnchor.MiddleLeft).bold = true;
-        tutorial.instructionTxt = Label(engine, window, "Instruction", 20f, 40f, 580f, 50f, "", 17, Ink, TextAnchor.UpperLeft);
+        tutorial.instructionTxt = Label(engine, window, "Instruction", 20f, 40f, 580f, 50f, "New here? Continue to learn the controls.", 17, Ink, TextAnchor.UpperLeft);
         tutorial.continueBtn = TutorialButton(engine, window, "Continue", Leaf, tutorial.NextStep);
         tutorial.tryItBtn = TutorialButton(engine, window, "Try it", Amber, tutorial.EnableOnBoarding);
         tutorial.tryItBtn.SetActive(false);
