@@ -27,7 +27,8 @@ public sealed class TutorialManager : Component
 
     protected override void Start()
     {
-        Log.Error($"TutorialLevel {GlobalData.TutorialLevel}", "tutorial");
+        // A developer trace of the stored progress; a normal start is no error.
+        Log.Debug($"TutorialLevel {GlobalData.TutorialLevel}", "tutorial");
         if (GlobalData.TutorialLevel != 0) return;
         foreach (var step in tutorialStep) step?.interact?.SetActive(false);
         Show(tutorialGO, true);
