@@ -25,6 +25,7 @@ public static class ContentCheck
         [Game.GameContentFiles.NpcFolder] = (b, f) => ContentJson.Parse<Game.EnemyKindFile>(b, f),
         [Game.GameContentFiles.QuestFolder] = (b, f) => ContentJson.Parse<Game.QuestFile>(b, f),
         [MainWorldSettings.Folder] = MainWorldSettings.Parse,
+        [TutorialSteps.Folder] = TutorialSteps.Parse,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;

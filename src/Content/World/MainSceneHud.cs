@@ -68,6 +68,7 @@ public static partial class MainSceneHud
         BuildInstructions(engine, root, ui);
         BuildEndPanels(engine, root, ui);
         BuildUpgradePanel(engine, ui);
+        BuildTutorial(engine, root, ui);
 
         var status = Place(engine, root, "StatusLine", BottomLeft, BottomLeft, new Vector2(16f, 10f), new Vector2(760f, 22f)).AddComponent<Text>();
         status.fontSize = 14;

@@ -1,0 +1,12 @@
+using Dinostride.Platform.Core;
+
+namespace Dinostride.Game.Quests;
+
+/// <summary>One tutorial step: the control it is about, its text, whether the player tries it, and the try-it overlay.</summary>
+public sealed class Step
+{
+    public GameObject? interact;
+    public string instruction = "";
+    public bool tryIt;
+    public GameObject? onboarding;
+}
