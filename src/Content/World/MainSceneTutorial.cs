@@ -27,8 +27,9 @@ public static partial class MainSceneHud
         }
 
         var tutorial = engine.CreateObject("TutorialManager", root.Transform).AddComponent<TutorialManager>();
-        var window = Card(engine, root, "TutorialWindow", BottomCentre, new Vector2(0f, 24f), new Vector2(620f, 150f));
-        window.GetComponent<RectTransform>()!.pivot = BottomCentre;
+        // Under the need bars on the left, where it covers neither the dinosaur the camera trails nor much sky.
+        var window = Card(engine, root, "TutorialWindow", TopLeft, new Vector2(16f, -148f), new Vector2(620f, 150f));
+        window.GetComponent<RectTransform>()!.pivot = TopLeft;
         Label(engine, window, "Title", 20f, 10f, 580f, 26f, "Tutorial", 20, Amber, TextAnchor.MiddleLeft).bold = true;
         tutorial.instructionTxt = Label(engine, window, "Instruction", 20f, 40f, 580f, 50f, "New here? Continue to learn the controls.", 17, Ink, TextAnchor.UpperLeft);
         tutorial.continueBtn = TutorialButton(engine, window, "Continue", Leaf, tutorial.NextStep);
