@@ -20,13 +20,13 @@ public static class ShowcaseUiPanel
 
     private static readonly Color Panel = Color.FromBytes(0x1B, 0x23, 0x2E, 0xEB);
     private static readonly Color Card = Color.FromBytes(0x26, 0x31, 0x3F);
-    private static readonly Color Track = Color.FromBytes(0x36, 0x43, 0x53);
-    private static readonly Color Ink = Color.FromBytes(0xEE, 0xF2, 0xF5);
-    private static readonly Color Muted = Color.FromBytes(0x9A, 0xA5, 0xB1);
-    private static readonly Color Leaf = Color.FromBytes(0x6B, 0xCB, 0x77);
-    private static readonly Color Amber = Color.FromBytes(0xF4, 0xB9, 0x42);
-    private static readonly Color Sky = Color.FromBytes(0x4D, 0x96, 0xFF);
-    private static readonly Color Coral = Color.FromBytes(0xFF, 0x6B, 0x6B);
+    private static readonly Color Track = UiPalette.Track;
+    private static readonly Color Ink = UiPalette.Ink;
+    private static readonly Color Muted = UiPalette.Muted;
+    private static readonly Color Leaf = UiPalette.Leaf;
+    private static readonly Color Amber = UiPalette.Amber;
+    private static readonly Color Sky = UiPalette.Sky;
+    private static readonly Color Coral = UiPalette.Coral;
 
     public static GameObject? Build(Engine engine)
     {

@@ -19,15 +19,15 @@ public static partial class MainSceneHud
 {
     public const int AvatarSlots = 6;
 
-    private static readonly Color Panel = Color.FromBytes(0x1B, 0x23, 0x2E, 0xE0);
-    private static readonly Color Track = Color.FromBytes(0x36, 0x43, 0x53);
-    private static readonly Color Ink = Color.FromBytes(0xEE, 0xF2, 0xF5);
-    private static readonly Color Muted = Color.FromBytes(0x9A, 0xA5, 0xB1);
-    private static readonly Color Leaf = Color.FromBytes(0x6B, 0xCB, 0x77);
-    private static readonly Color Amber = Color.FromBytes(0xF4, 0xB9, 0x42);
-    private static readonly Color Sky = Color.FromBytes(0x4D, 0x96, 0xFF);
-    private static readonly Color Coral = Color.FromBytes(0xFF, 0x6B, 0x6B);
-    private static readonly Color Ice = Color.FromBytes(0x9F, 0xE3, 0xFF);
+    private static readonly Color Panel = UiPalette.Panel;
+    private static readonly Color Track = UiPalette.Track;
+    private static readonly Color Ink = UiPalette.Ink;
+    private static readonly Color Muted = UiPalette.Muted;
+    private static readonly Color Leaf = UiPalette.Leaf;
+    private static readonly Color Amber = UiPalette.Amber;
+    private static readonly Color Sky = UiPalette.Sky;
+    private static readonly Color Coral = UiPalette.Coral;
+    private static readonly Color Ice = UiPalette.Ice;
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
