@@ -2,6 +2,7 @@ using System.Numerics;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
+using static Dinostride.Content.UiPalette;
 
 namespace Dinostride.Content.Showcase;
 
@@ -20,13 +21,6 @@ public static class ShowcaseUiPanel
 
     private static readonly Color Panel = Color.FromBytes(0x1B, 0x23, 0x2E, 0xEB);
     private static readonly Color Card = Color.FromBytes(0x26, 0x31, 0x3F);
-    private static readonly Color Track = UiPalette.Track;
-    private static readonly Color Ink = UiPalette.Ink;
-    private static readonly Color Muted = UiPalette.Muted;
-    private static readonly Color Leaf = UiPalette.Leaf;
-    private static readonly Color Amber = UiPalette.Amber;
-    private static readonly Color Sky = UiPalette.Sky;
-    private static readonly Color Coral = UiPalette.Coral;
 
     public static GameObject? Build(Engine engine)
     {

@@ -2,6 +2,7 @@ using Dinostride.Game.Quests;
 using Dinostride.Platform.Animation;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.UI;
+using static Dinostride.Content.UiPalette;
 
 namespace Dinostride.Content.World;
 

@@ -6,6 +6,7 @@ using Dinostride.Platform.Input;
 using Dinostride.Platform.Kits.HudMarkers;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
+using static Dinostride.Content.UiPalette;
 
 namespace Dinostride.Content.World;
 
@@ -19,15 +20,6 @@ public static partial class MainSceneHud
 {
     public const int AvatarSlots = 6;
 
-    private static readonly Color Panel = UiPalette.Panel;
-    private static readonly Color Track = UiPalette.Track;
-    private static readonly Color Ink = UiPalette.Ink;
-    private static readonly Color Muted = UiPalette.Muted;
-    private static readonly Color Leaf = UiPalette.Leaf;
-    private static readonly Color Amber = UiPalette.Amber;
-    private static readonly Color Sky = UiPalette.Sky;
-    private static readonly Color Coral = UiPalette.Coral;
-    private static readonly Color Ice = UiPalette.Ice;
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);

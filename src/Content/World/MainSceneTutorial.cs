@@ -4,6 +4,7 @@ using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
+using static Dinostride.Content.UiPalette;
 
 namespace Dinostride.Content.World;
 
