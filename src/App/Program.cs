@@ -73,7 +73,7 @@ static int Play(AppSession session, AppOptions options, string scene)
     // Content is read on first use, while scenes build; its problems belong in this run's log file too.
     ContentLibrary.ReportTo = session.Log;
     // The quest run takes these as its developer settings; every later load of the game scene (Next) keeps them.
-    GameScenes.Register(engine, new MainSceneOptions(options.Quest, options.Dino));
+    GameScenes.Register(engine, new MainSceneOptions(options.Quest, options.Dino, options.View));
     engine.Scenes.LoadNow(scene);
 
     if (options.Headless)

@@ -1,3 +1,5 @@
+using Dinostride.Content.World;
+
 namespace Dinostride.App.Options;
 
 /// <summary>What the command line asked for.</summary>
@@ -22,6 +24,9 @@ internal sealed class AppOptions
 
     /// <summary>Play this dinosaur number instead of the saved choice (the run controller's test dinosaur).</summary>
     public int? Dino { get; set; }
+
+    /// <summary>A screen of the game scene to open at once (a developer view for screenshots).</summary>
+    public HudView View { get; set; }
 
     /// <summary>The window's edge-smoothing pass; on unless turned off.</summary>
     public bool SmoothEdges { get; set; } = true;

@@ -20,6 +20,8 @@ internal static class CommandLine
           --scene NAME       start in this scene (default MainScene, the game world)
           --quest N          play quest N (0 to 49) instead of the saved one; nothing is stored by the option
           --dino N           play dinosaur N (0 to the roster's size less one) instead of the saved choice
+          --view NAME        open a screen of the game at once: tutorial, instructions, play, pause, success,
+                             reward or fail (a developer view; it marks the tutorial as seen)
           --data-dir DIR     folder of saved data and screenshots (default $XDG_DATA_HOME/dinostride)
           --seed N           seed of the random source, for repeatable runs
           --frames N         quit after N frames; frames then advance a fixed 1/60 s each
@@ -65,6 +67,7 @@ internal static class CommandLine
                 case "--no-smooth-edges": NoValue(); o.SmoothEdges = false; break;
                 case "--quest": o.Quest = Number(arg, Value(), MainSceneOptions.QuestCount, "quest"); break;
                 case "--dino": o.Dino = Number(arg, Value(), MainSceneOptions.PlayableCount, "dinosaur"); break;
+                case "--view": o.View = View(Value()); break;
                 case "--scene":
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) throw new OptionError("option '--scene' needs a scene name");
@@ -87,8 +90,8 @@ internal static class CommandLine
         }
         if (o.Headless && o.ScreenshotPath is not null) throw new OptionError("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.Fullscreen) throw new OptionError("--fullscreen needs a window; it cannot be used with --headless");
-        if ((o.Quest is not null || o.Dino is not null) && o.Scene is { } scene && scene != MainScene.Name)
-            throw new OptionError($"--quest and --dino choose the run in {MainScene.Name}; they cannot be used with --scene {scene}");
+        if ((o.Quest is not null || o.Dino is not null || o.View != HudView.Normal) && o.Scene is { } scene && scene != MainScene.Name)
+            throw new OptionError($"--quest, --dino and --view choose the run in {MainScene.Name}; they cannot be used with --scene {scene}");
         return o;
     }
 
@@ -169,6 +172,14 @@ internal static class CommandLine
         if (count <= 0) throw new OptionError($"option '{option}': there is no {what} to choose");
         if (v < 0 || v >= count) throw new OptionError($"option '{option}': there is no {what} {v}; {what} numbers run from 0 to {count - 1}");
         return v;
+    }
+
+    private static HudView View(string text)
+    {
+        foreach (var v in Enum.GetValues<HudView>())
+            if (v != HudView.Normal && string.Equals(v.ToString(), text, StringComparison.OrdinalIgnoreCase)) return v;
+        var names = Enum.GetValues<HudView>().Where(v => v != HudView.Normal).Select(v => v.ToString().ToLowerInvariant());
+        throw new OptionError($"option '--view' opens one of {string.Join(", ", names)}, not '{text}'");
     }
 
     private static float Float(string option, string text, float min, float max)

@@ -84,5 +84,6 @@ public static class MainScene
         run.testId = options.Quest ?? 0;
         run.isTestPlayer = options.Dino.HasValue;
         run.testPlayer = options.Dino ?? 0;
+        if (options.View != HudView.Normal) engine.CreateObject("HudViewDirector").AddComponent<HudViewDirector>().view = options.View;
     }
 }

@@ -2,10 +2,11 @@ namespace Dinostride.Content.World;
 
 /// <summary>
 /// What the command line asks of the quest runs: a quest number and a dinosaur number to play instead of the
-/// saved ones. The game scene hands them to the run controller's test-level and test-dinosaur settings on every
+/// saved ones, and a screen to open at once
+/// (<see cref="HudView"/>). The game scene hands them to the run controller's test-level and test-dinosaur settings on every
 /// load (Next keeps them, as the developer settings do); they store nothing themselves.
 /// </summary>
-public sealed record MainSceneOptions(int? Quest = null, int? Dino = null)
+public sealed record MainSceneOptions(int? Quest = null, int? Dino = null, HudView View = HudView.Normal)
 {
     /// <summary>Quest numbers run from 0 to this less one.</summary>
     public const int QuestCount = 50;

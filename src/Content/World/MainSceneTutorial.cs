@@ -13,7 +13,7 @@ public static partial class MainSceneHud
 {
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
-    private static void BuildTutorial(Engine engine, GameObject root, UIManager ui)
+    private static void BuildTutorial(Engine engine, GameObject root, UIManager ui, MainSceneControls controls)
     {
         TutorialSteps steps;
         try
@@ -48,6 +48,8 @@ public static partial class MainSceneHud
                 interact = text.Hint.Length > 0 ? Hint(engine, root, $"TutorialHint{i}", new Vector2(0f, 184f), text.Hint, Amber) : null,
                 onboarding = text.Overlay.Length > 0 ? Hint(engine, root, $"TutorialTry{i}", new Vector2(0f, 230f), text.Overlay, Sky) : null,
             };
+            // Hints show only when a step of a running tutorial asks for them.
+            list[i].interact?.SetActive(false);
             list[i].onboarding?.SetActive(false);
         }
         tutorial.tutorialStep = list;

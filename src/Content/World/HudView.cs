@@ -1,0 +1,17 @@
+namespace Dinostride.Content.World;
+
+/// <summary>
+/// A screen of the game scene to open straight away, for screenshots and for looking at one panel without
+/// playing up to it. <see cref="Normal"/> is the game as a player starts it.
+/// </summary>
+public enum HudView
+{
+    Normal,
+    Tutorial,
+    Instructions,
+    Play,
+    Pause,
+    Success,
+    Reward,
+    Fail,
+}
