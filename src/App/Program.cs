@@ -60,6 +60,8 @@ static int Play(AppSession session, AppOptions options, string scene)
         DataDirectory = dataDir,
         Log = session.Log,
         Store = session.Store,
+        // The bot is a check as much as a demo: a component that fails stops the run instead of being logged.
+        Strict = options.Autoplay || EngineOptions.DefaultStrict,
         Version = typeof(AppSession).Assembly.GetName().Version?.ToString(3) ?? "0.0.0",
     });
     // Ctrl+C and a polite kill end the run like closing the window, so the store and the log close properly.
@@ -75,6 +77,16 @@ static int Play(AppSession session, AppOptions options, string scene)
     // The quest run takes these as its developer settings; every later load of the game scene (Next) keeps them.
     GameScenes.Register(engine, new MainSceneOptions(options.Quest, options.Dino, options.View));
     engine.Scenes.LoadNow(scene);
+    var bot = options.Autoplay ? Autoplay.Start(engine, options.Quests) : null;
+
+    if (options.Headless && bot is not null)
+    {
+        // As fast as the machine goes, at a frame rate a slow machine has; the physics step stays the same.
+        var fast = new HeadlessHost(engine) { FrameTime = Autoplay.HeadlessFrameTime };
+        while (!engine.Application.QuitRequested) fast.Step();
+        engine.NotifyQuit();
+        return 0;
+    }
 
     if (options.Headless)
     {

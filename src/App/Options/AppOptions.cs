@@ -28,6 +28,12 @@ internal sealed class AppOptions
     /// <summary>A screen of the game scene to open at once (a developer view for screenshots).</summary>
     public HudView View { get; set; }
 
+    /// <summary>The game plays itself through the input layer (a bot), printing a line per finished quest.</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>With <see cref="Autoplay"/>: stop after this many quests (0 plays on until the window closes).</summary>
+    public int Quests { get; set; }
+
     /// <summary>The window's edge-smoothing pass; on unless turned off.</summary>
     public bool SmoothEdges { get; set; } = true;
 }

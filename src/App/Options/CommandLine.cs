@@ -27,6 +27,9 @@ internal static class CommandLine
           --frames N         quit after N frames; frames then advance a fixed 1/60 s each
           --screenshot PATH  save the last frame as a PNG (a .png path in an existing folder) before quitting
           --headless         run the game without a window
+          --autoplay         the game plays itself (keys, stick and clicks, like a player) and prints one line
+                             per finished quest: quest <id> <success|fail> <seconds of game time>
+          --quests N         with --autoplay: quit after N quests (exit 0; any error exits non-zero)
           --help             show this help
 
         In the window F12 saves a screenshot into the data folder's screenshots/ folder.
@@ -83,11 +86,16 @@ internal static class CommandLine
                     if (string.IsNullOrWhiteSpace(o.ScreenshotPath)) throw new OptionError("option '--screenshot' needs a file path");
                     break;
                 case "--headless": NoValue(); o.Headless = true; break;
+                case "--autoplay": NoValue(); o.Autoplay = true; break;
+                case "--quests": o.Quests = Int(arg, Value(), 1, int.MaxValue); break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default:
                     throw new OptionError(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
         }
+        if (o.Quests > 0 && !o.Autoplay) throw new OptionError("--quests counts the quests the bot plays; it needs --autoplay");
+        if (o.Autoplay && o.Scene is { } played && played != MainScene.Name)
+            throw new OptionError($"--autoplay plays the quests in {MainScene.Name}; it cannot be used with --scene {played}");
         if (o.Headless && o.ScreenshotPath is not null) throw new OptionError("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.Fullscreen) throw new OptionError("--fullscreen needs a window; it cannot be used with --headless");
         if ((o.Quest is not null || o.Dino is not null || o.View != HudView.Normal) && o.Scene is { } scene && scene != MainScene.Name)

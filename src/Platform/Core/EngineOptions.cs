@@ -16,7 +16,10 @@ public sealed class EngineOptions
     /// Fail loudly on calls made in the wrong lifecycle state and let component exceptions escape the frame.
     /// On in development builds; a release build logs instead and keeps going.
     /// </summary>
-    public bool Strict { get; init; } =
+    public bool Strict { get; init; } = DefaultStrict;
+
+    /// <summary>On in development builds, off in release builds.</summary>
+    public static bool DefaultStrict =>
 #if DEBUG
         true;
 #else

@@ -40,6 +40,12 @@ public sealed class InputState
     /// </summary>
     public CompositeInput Virtual { get; } = new();
 
+    /// <summary>
+    /// Sources that stand in for the person at the devices (a bot playing the game): read right after the
+    /// device source, so their pointer presses reach the UI just as the mouse's do.
+    /// </summary>
+    public CompositeInput Players { get; } = new();
+
     /// <summary>How devices map onto the vocabulary; applied to every source's contribution.</summary>
     public InputBindings Bindings { get; set; } = InputBindings.CreateDefault();
 
@@ -76,6 +82,7 @@ public sealed class InputState
 
         _frame.Clear();
         source?.Poll(_frame);
+        Players.Poll(_frame);
 
         _pointerPrevious = _pointer;
         _pointer = _frame.MouseButtons[0];
