@@ -107,6 +107,10 @@ public sealed partial class UIManager : Component
 
     private float _drinkFill;
 
+    // The eating and drinking pose that PlayerController.Eating sets.
+    private static readonly int IdleHash = Platform.Animation.Animator.StringToHash("Idle");
+    private const int MealPose = 5;
+
     protected override void Awake()
     {
         if (SceneInstance.Of(ins, Engine) is null) ins = this;
@@ -208,6 +212,7 @@ public sealed partial class UIManager : Component
     {
         isEating = n;
         if (n) StartMeal(Player()?.eatFoodSound);
+        else if (!isDrinking && Player() is { } player) EndMealPose(player);
     }
 
     /// <summary>Starts (true) or stops (false) drinking at the water the player last touched.</summary>
@@ -215,12 +220,20 @@ public sealed partial class UIManager : Component
     {
         isDrinking = n;
         if (n) StartMeal(Player()?.drinkWaterSound);
+        else if (!isEating && Player() is { } player) EndMealPose(player);
     }
 
     /// <summary>One frame of eating: the carcass keeps its own progress, so a meal can stop and go on.</summary>
     public void FillHungerRoutine(bool n)
     {
-        if (!n || Player() is not { } player || player.foodcol is not { } food || !food.GameObject.IsLive()) return;
+        if (!n || Player() is not { } player) return;
+        // A dead dinosaur does not finish its meal: the carcass would vanish beside the body.
+        if (player.isDead)
+        {
+            isEating = false;
+            return;
+        }
+        if (player.foodcol is not { } food || !food.GameObject.IsLive()) return;
         var carcass = food.GetComponentInParent<Gameplay.EnemyAiTutorial>();
         if (carcass is null) return;
         carcass.foodValue += Time.DeltaTime * 50f;
@@ -230,13 +243,20 @@ public sealed partial class UIManager : Component
         isEating = false;
         Show(foodButton, false);
         player.hunger = 100f;
+        EndMealPose(player);
         Destroy(carcass.GameObject);
     }
 
     /// <summary>One frame of drinking; the water stays, and the bar is not reset, so later drinks end at once.</summary>
     public void FillThirstRoutine(bool n)
     {
-        if (!n || Player() is not { } player || player.thirstcol is not { } water || !water.GameObject.IsLive()) return;
+        if (!n || Player() is not { } player) return;
+        if (player.isDead)
+        {
+            isDrinking = false;
+            return;
+        }
+        if (player.thirstcol is not { } water || !water.GameObject.IsLive()) return;
         // Without a bar the drink still takes the second a bar from empty would.
         _drinkFill = waterBar is not null ? waterBar.fillAmount + Time.DeltaTime : _drinkFill + Time.DeltaTime;
         if (waterBar is not null) waterBar.fillAmount = _drinkFill;
@@ -244,14 +264,21 @@ public sealed partial class UIManager : Component
         isDrinking = false;
         Show(waterButton, false);
         player.thirst = 100f;
+        EndMealPose(player);
     }
 
     private void StartMeal(Platform.Audio.AudioClip? sound)
     {
         var player = Player();
-        if (player is null) return;
+        if (player is null || player.isDead) return;
         player.Eating();
         if (sound is not null && player.audSources.Length > 0) player.audSources[0].PlayOneShot(sound);
+    }
+
+    // The creature kit holds a pose until it is changed; a finished meal lifts the head again.
+    private static void EndMealPose(Gameplay.PlayerController player)
+    {
+        if (player.animator is { } a && a.GetInteger(IdleHash) == MealPose) a.SetInteger(IdleHash, 0);
     }
 
     private Gameplay.PlayerController? Player()
