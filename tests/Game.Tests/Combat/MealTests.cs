@@ -1,9 +1,13 @@
 using System.Numerics;
+using Dinostride.Content;
+using Dinostride.Content.World;
 using Dinostride.Game.Gameplay;
 using Dinostride.Game.Quests;
 using Dinostride.Game.Tests.Data;
-using Dinostride.Platform.Animation;
+using Dinostride.Platform.Core;
+using Dinostride.Platform.Hosting;
 using Dinostride.Platform.Physics;
+using Dinostride.Platform.Storage;
 using Dinostride.Platform.UI;
 
 namespace Dinostride.Game.Tests.Combat;
@@ -264,5 +268,48 @@ public sealed class MealTests
         if (food) hud.FillHunger(true);
         else hud.FillThirst(true);
         Assert.Equal(1, w.Plays(food ? pc.eatFoodSound : pc.drinkWaterSound));
+    }
+
+    [Fact]
+    public void In_the_game_scene_a_kill_becomes_a_meal_the_eat_button_starts_and_the_hunger_bar_shows_refilled()
+    {
+        // Quest 10 has two enemies, so eating the first one's carcass does not end the quest under the test.
+        using var engine = new Engine(new EngineOptions { Seed = 1, Strict = true, Log = new Log(new MemoryLogSink()), Store = new MemoryKeyValueStore() });
+        GameScenes.Register(engine, new MainSceneOptions(Quest: 10, View: HudView.Play));
+        Assert.True(engine.Scenes.LoadNow(MainScene.Name));
+        var host = new HeadlessHost(engine);
+        host.RunFrames(10);
+        var ui = UIManager.ins!;
+        var pc = GameManager.ins!.currentPlayer!.GameObject.GetComponent<PlayerController>()!;
+        var enemies = engine.FindObjectsOfType<EnemyAiTutorial>().Where(e => !e.isNPC).ToArray();
+        Assert.True(enemies.Length >= 2, $"quest 10 has {enemies.Length} enemies");
+        var prey = enemies[0];
+
+        prey.TakeDamage(100_000);
+        host.RunSeconds(0.6f);
+        Assert.True(prey.isDead);
+        Assert.Equal("Food", prey.Tag);
+        pc.hunger = 20f;
+        pc.Transform.Position = prey.Transform.Position + new Vector3(1f, 0.5f, 0f);
+        host.RunFrames(3);
+        Assert.True(ui.foodButton!.ActiveInHierarchy, "no eat button beside the carcass");
+        Assert.Same(prey, pc.foodcol!.GetComponentInParent<EnemyAiTutorial>());
+
+        ui.foodButton.GetComponent<Button>()!.onClick.Invoke();
+        Assert.True(ui.isEating);
+        Assert.Equal(5, pc.animator!.GetInteger("Idle"));
+        Assert.Contains(engine.Audio.Voices, v => v.Clip == pc.eatFoodSound);
+        host.RunSeconds(1f);
+        Assert.InRange(ui.foodBar!.fillAmount, 0.4f, 0.6f);
+        Assert.True(prey.IsLive());
+
+        host.RunSeconds(1.2f);
+        Assert.False(prey.IsLive());
+        Assert.False(ui.isEating);
+        Assert.False(ui.foodButton.ActiveSelf);
+        host.RunSeconds(1f);
+        Assert.Equal(100f, pc.hunger);
+        Assert.True(ui.hungerBar!.fillAmount > 0.95f, $"the hunger bar shows {ui.hungerBar.fillAmount}");
+        Assert.Equal("100/100", ui.hungerTxt!.text);
     }
 }
