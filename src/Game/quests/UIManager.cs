@@ -243,7 +243,7 @@ public sealed partial class UIManager : Component
         isEating = false;
         Show(foodButton, false);
         player.hunger = 100f;
-        EndMealPose(player);
+        if (!isDrinking) EndMealPose(player);
         Destroy(carcass.GameObject);
     }
 
@@ -264,7 +264,7 @@ public sealed partial class UIManager : Component
         isDrinking = false;
         Show(waterButton, false);
         player.thirst = 100f;
-        EndMealPose(player);
+        if (!isEating) EndMealPose(player);
     }
 
     private void StartMeal(Platform.Audio.AudioClip? sound)

@@ -148,7 +148,7 @@ public sealed class MealTests
     }
 
     [Fact]
-    public void Stopping_a_meal_lifts_the_head_unless_the_dinosaur_is_still_drinking()
+    public void Stopping_or_finishing_one_of_two_meals_keeps_the_head_down_for_the_other()
     {
         var (w, hud, pc) = Setup();
         using var _ = w;
@@ -160,6 +160,14 @@ public sealed class MealTests
         Assert.Equal(5, Pose(pc));
         hud.FillThirst(false);
         Assert.Equal(0, Pose(pc));
+
+        // A drink that ends during a meal leaves the head down for the meal.
+        hud.FillHunger(true);
+        hud.FillThirst(true);
+        w.Seconds(1.2f);
+        Assert.False(hud.isDrinking);
+        Assert.True(hud.isEating);
+        Assert.Equal(5, Pose(pc));
     }
 
     [Fact]
