@@ -42,11 +42,12 @@ public sealed class UpgradeCardPlacement : Component
         float unit = _canvas.ComputeScale(w, h);
         if (!(unit > 0f)) return;
         var area = new Vector2(w / unit, h / unit);
-        var size = _panel.sizeDelta;
         var cardSize = card.sizeDelta;
-        // The panel's own corners in canvas units (y up), at its home position.
-        float left = _panel.anchorMin.X * area.X + _panelHome.X - _panel.pivot.X * size.X;
-        float bottom = _panel.anchorMin.Y * area.Y + _panelHome.Y - _panel.pivot.Y * size.Y;
+        // The panel's corners in canvas units (y up) at its home position, whatever its anchors.
+        var (min, max, _) = _panel.Resolve(Vector2.Zero, area, 1f, Vector2.One);
+        var size = max - min;
+        var home = min - (_panel.anchoredPosition - _panelHome);
+        float left = home.X, bottom = home.Y;
 
         float right = left + size.X + gap + cardSize.X;
         float below = bottom - gap - cardSize.Y;

@@ -202,6 +202,22 @@ public sealed class UpgradePanelTests : IDisposable
         }
     }
 
+    // A wider failure panel in a low, wide window: the pair moves left while it can, then the card shrinks.
+    [Theory]
+    [InlineData(1400f, UpgradeCardArrangement.BesideMoved)]
+    [InlineData(1600f, UpgradeCardArrangement.BesideShrunk)]
+    public void A_wide_failure_panel_in_a_low_window_moves_the_pair_or_shrinks_the_card(float panelWidth, UpgradeCardArrangement expected)
+    {
+        var rect = _ui.questFailPanel!.GetComponent<RectTransform>()!;
+        rect.sizeDelta = new System.Numerics.Vector2(panelWidth, rect.sizeDelta.Y);
+        _ui.PreQuestFail();
+        var (card, panel) = LayOut(2560, 720);
+        Assert.Equal(expected, _ui.questFailPanel.Transform.FindDeep("UpgradePanel")!.GameObject.GetComponent<UpgradeCardPlacement>()!.Arrangement);
+        AssertInside(card, 2560, 720, "the card");
+        AssertInside(panel, 2560, 720, "the failure panel");
+        Assert.True(card.Left >= panel.Right, $"the card {card} overlaps the panel {panel}");
+    }
+
     [Fact]
     public void Resizing_the_window_moves_the_card_and_the_panel_goes_home_when_there_is_room_again()
     {
