@@ -59,6 +59,7 @@ public static partial class MainSceneHud
         var instruction = Label(engine, window, "Instruction", 20f, 44f, 560f, 72f, steps.Welcome, 17, Ink, TextAnchor.UpperLeft);
         instruction.resizeTextForBestFit = true;
         instruction.resizeTextMinSize = 13;
+        instruction.resizeTextMaxSize = 17;
         tutorial.instructionTxt = instruction;
         tutorial.continueBtn = TutorialButton(engine, window, "Continue", "Enter / A", Leaf, tutorial.NextStep);
         tutorial.tryItBtn = TutorialButton(engine, window, "Try it", "Enter / A", Amber, tutorial.EnableOnBoarding);
@@ -109,7 +110,7 @@ public static partial class MainSceneHud
         image.cornerRadius = 10f;
         obj.AddComponent<Button>().onClick.AddListener(click);
         Label(engine, obj, "Label", 0f, 3f, 156f, 24f, label, 17, Panel, TextAnchor.MiddleCenter).bold = true;
-        Label(engine, obj, "Keys", 0f, 25f, 156f, 16f, keys, 12, Panel, TextAnchor.MiddleCenter);
+        Label(engine, obj, "Keys", 0f, 25f, 156f, 16f, keys, 13, Panel, TextAnchor.MiddleCenter);
         return obj;
     }
 
@@ -142,8 +143,9 @@ public static partial class MainSceneHud
         var label = Label(engine, pill, "Label", 16f, 0f, TutorialWindowSize.X - 32f, 48f, text, 17, Ink, TextAnchor.MiddleCenter);
         label.bold = true;
         label.resizeTextForBestFit = true;
+        label.resizeTextMaxSize = 17;
         label.shadowColor = new Color(0f, 0f, 0f, 0.45f);
-        obj.AddComponent<Animator>().Controller = AnimatorController.OneState(Pulse("TutorialOverlayPulse", "Pill", 1.03f, 0.85f, 1.4f));
+        obj.AddComponent<Animator>().Controller = AnimatorController.OneState(Pulse("TutorialOverlayPulse", "Pill", 1.01f, 0.8f, 1.4f));
         return obj;
     }
 
@@ -258,6 +260,7 @@ public static partial class MainSceneHud
         label.bold = true;
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = 11;
+        label.resizeTextMaxSize = 15;
         return pill;
     }
 
