@@ -20,7 +20,8 @@ public sealed class TutorialHighlight : Component
     public RectTransform[] sources = [];
     public RectTransform[] mirrors = [];
 
-    public bool Glowing => glow is not null && glow.ActiveSelf;
+    /// <summary>Whether the ring (or hint) is on screen.</summary>
+    public bool Glowing => glow is not null && glow.ActiveInHierarchy;
 
     protected override void LateUpdate()
     {

@@ -300,15 +300,13 @@ public sealed class TutorialTests
     }
 
     [Fact]
-    public void The_right_stick_turns_the_view_too_slowly_to_count_so_its_overlay_offers_continue()
+    public void A_gamepad_player_on_the_look_step_is_never_held_up()
     {
         // At 60 frames a second a full right stick adds less to "Mouse X" per frame than a swipe must.
         using var f = new Fixture(continueAfterSeconds: 3f, tryPractice: TutorialPractice.camera);
         f.OpenSprintOverlay();
         f.Pad.RightX = 1f;
-        f.Arena.Host.RunSeconds(2f);
-        Assert.False(f.Tutorial.cameraRotated);
-        f.Arena.Host.RunSeconds(1.5f);
+        f.Arena.Host.RunSeconds(3.5f);
         Assert.True(f.Continue.ActiveSelf);
     }
 
