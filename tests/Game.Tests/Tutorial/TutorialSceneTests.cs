@@ -131,6 +131,33 @@ public sealed class TutorialSceneTests
     }
 
     [Fact]
+    public void A_ring_keeps_to_its_control_and_shades_its_place_only_while_the_hud_hides_it()
+    {
+        using var s = new Scene();
+        var freeze = s.Ui.freezeAttackFiller!.GameObject.Transform.Parent!.GameObject;
+        var ring = s.Highlights().Single(h => h.control == freeze);
+        ring.GameObject.SetActive(true);
+        s.Frame();
+        Assert.True(ring.Glowing);
+        Assert.True(ring.ghost!.ActiveSelf);
+
+        // The HUD moves the control (a new layout after a resize) and shows it when the fight starts.
+        freeze.GetComponent<RectTransform>()!.anchoredPosition += new Vector2(-40f, 25f);
+        s.Ui.mainControls!.SetActive(true);
+        s.Frame();
+        var want = s.Engine.UI.ComputeScreenRect(freeze.Transform);
+        var got = s.Engine.UI.ComputeScreenRect(ring.Transform);
+        Assert.Equal(want.X, got.X, 0.5f);
+        Assert.Equal(want.Y, got.Y, 0.5f);
+        Assert.False(ring.ghost.ActiveSelf);
+
+        // Its step over, the ring goes.
+        ring.animator!.Enabled = false;
+        s.Frame();
+        Assert.False(ring.Glowing);
+    }
+
+    [Fact]
     public void Played_through_with_keys_the_tutorial_ends_stores_done_and_starts_the_fight_and_never_returns()
     {
         using var s = new Scene();
