@@ -28,32 +28,25 @@ public static partial class MainSceneHud
     // The failure panel and the upgrade card beside it (240 wide, 16 apart) are centred as a pair.
     private const float UpgradeCardRoom = 240f + 16f;
 
-    private static readonly Color Shade = new(0.03f, 0.05f, 0.06f, 0.55f);
+    private static readonly Color Shade = new(0.03f, 0.05f, 0.06f, 0.62f);
 
-    private static ResultsSettings? _results;
-
-    private static ResultsSettings Results
+    // Read once; without the file the screens still work, only rating has nowhere to send the player.
+    private static readonly Lazy<ResultsSettings> Results = new(() =>
     {
-        get
+        try
         {
-            if (_results is not null) return _results;
-            try
-            {
-                _results = ResultsSettings.Load();
-            }
-            catch (ContentException e)
-            {
-                // Without the file the screens still work; only rating has nowhere to send the player.
-                ContentLibrary.Report(e);
-                _results = ResultsSettings.Fallback;
-            }
-            return _results;
+            return ResultsSettings.Load();
         }
-    }
+        catch (ContentException e)
+        {
+            ContentLibrary.Report(e);
+            return ResultsSettings.Fallback;
+        }
+    });
 
     private static void BuildEndPanels(Engine engine, GameObject root, UIManager ui)
     {
-        var settings = Results;
+        var settings = Results.Value;
         ui.storeAppDetailsAddress = settings.StoreAppDetailsAddress;
         ui.appIdentifier = settings.AppIdentifier;
 
@@ -140,6 +133,8 @@ public static partial class MainSceneHud
     {
         var shade = Backdrop(engine, root, "RateUsPanel");
         var card = ResultCard(engine, shade, "RateUsCard", Vector2.Zero, new Vector2(440f, 250f));
+        // Opaque: it stands over the success panel, whose amounts must not show through.
+        card.GetComponent<Image>()!.color = Panel with { A = 1f };
         Label(engine, card, "Title", 0f, 16f, 440f, 36f, "Enjoying the hunt?", 26, Amber, TextAnchor.MiddleCenter).bold = true;
         var star = ResultIcons.Star(48, Amber);
         for (int i = 0; i < 5; i++)

@@ -195,4 +195,23 @@ public sealed class ResultsFlowTests
         popup.ConfirmReward();
         Assert.Equal(500 + 3 * golden, GlobalData.Coins);
     }
+
+    [Fact]
+    public void A_notice_whose_state_carries_turn_off_on_complete_hides_itself_when_the_state_is_left()
+    {
+        using var arena = Started();
+        var controller = new AnimatorController("Notice");
+        var show = controller.AddState("Show", new ProceduralClip("Show", 0.5f, loop: false));
+        show.AddTransition(controller.AddState("Gone")).WithExitTime(1f);
+        show.AddScript<TurnOffOnComplete>();
+        var notice = arena.Engine.CreateObject("Notice", arena.Ui.GameObject.Transform);
+        notice.AddComponent<Animator>().Controller = controller;
+
+        arena.RunSeconds(0.3f);
+        Assert.True(notice.ActiveSelf);
+        arena.RunSeconds(0.4f);
+
+        Assert.False(notice.ActiveSelf);
+        Assert.True(arena.Run.LogSink.Contains(nameof(TurnOffOnComplete), LogLevel.Error));
+    }
 }
