@@ -91,6 +91,28 @@ public sealed class MainSceneResultsTests
         Assert.Equal(goal + int.Parse(ui.goldenCoinsTxt!.text), GlobalData.Coins);
     }
 
+    [Fact]
+    public void A_picked_up_coin_is_drawn_flying_from_the_middle_of_the_screen_to_the_coin_counter()
+    {
+        using var engine = Load(out var host);
+        var ui = UIManager.ins!;
+        engine.UI.Layout(1280, 720);
+        ui.CoinCollect();
+        host.Step();
+        engine.UI.Layout(1280, 720);
+        var coin = Assert.Single(engine.FindObjectsOfType<CoinMover>()).GameObject.GetComponent<Image>()!;
+        var target = engine.UI.ComputeScreenRect(ui.coinTarget!).Center;
+        var start = coin.ScreenRect.Center;
+        Assert.True(System.Numerics.Vector2.Distance(start, new System.Numerics.Vector2(640f, 360f)) < 80f, $"the coin starts near the middle, at {start}");
+
+        host.RunSeconds(0.4f);
+        engine.UI.Layout(1280, 720);
+        var later = coin.ScreenRect.Center;
+
+        Assert.True(System.Numerics.Vector2.Distance(later, target) < System.Numerics.Vector2.Distance(start, target) * 0.5f,
+            $"the coin moved from {start} towards the counter at {target} but is at {later}");
+    }
+
     public static TheoryData<int, int> Windows => new() { { 854, 480 }, { 854, 600 }, { 1280, 720 }, { 1920, 1080 }, { 854, 1000 } };
 
     [Theory]
