@@ -57,6 +57,8 @@ public sealed class UpgradePanelTests : IDisposable
         GlobalData.Health = 70;
         GlobalData.Range = 60;
         _ui.PreQuestFail();
+        // The failure panel comes up when the fade before it has played.
+        _host.RunSeconds(2f);
         Assert.True(_ui.questFailPanel!.ActiveSelf);
         Assert.Equal("70", _ui.healthStatTxt!.text);
         Assert.Equal("60", _ui.rangeStatTxt!.text);
