@@ -30,11 +30,12 @@ public sealed class UpgradePanelTests(DisplayFixture display)
         var ui = MainSceneHud.Build(engine, engine.CreateObject("Camera").AddComponent<Camera>());
         var host = new HeadlessHost(engine);
         host.Step();
-        ui.questFailPanel!.SetActive(true);
-        host.Step();
+        // As the run ends: the fade plays, then the failure panel opens with its card.
+        ui.PreQuestFail();
+        host.RunSeconds(2f);
         engine.UI.Layout();
         static UiRect R(Component c) => c.GetComponent<RectTransform>()!.ScreenRect;
-        var card = ui.questFailPanel.Transform.FindDeep("UpgradePanel")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var card = ui.questFailPanel!.Transform.FindDeep("UpgradePanel")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
         var title = ui.questFailPanel.Transform.FindDeep("UpgradePanel")!.Find("Title")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
         var button = ui.questFailPanel.Transform.FindDeep("Upgrade")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
         var layout = new CardLayout(card, title,

@@ -54,7 +54,9 @@ public sealed class UpgradeCardPlacement : Component
         if (right <= area.X - margin)
             Set(UpgradeCardArrangement.Beside, Vector2.Zero, 1f, size, cardSize);
         else if (size.Y + gap + cardSize.Y <= area.Y - 2f * margin)
-            Set(UpgradeCardArrangement.Below, new Vector2(0f, MathF.Max(0f, margin - below)), 1f, size, cardSize);
+            // Stacked, the pair is as wide as the panel: the panel comes back to the middle, whatever room
+            // its home left for a card beside it.
+            Set(UpgradeCardArrangement.Below, new Vector2((area.X - size.X) / 2f - left, MathF.Max(0f, margin - below)), 1f, size, cardSize);
         else if (left - (right - (area.X - margin)) >= margin)
             Set(UpgradeCardArrangement.BesideMoved, new Vector2(area.X - margin - right, 0f), 1f, size, cardSize);
         else

@@ -105,6 +105,7 @@ public sealed class UpgradePanelTests : IDisposable
         _host.Step();
         GlobalData.Coins = 250;
         _ui.PreQuestFail();
+        _host.RunSeconds(2f);
         Assert.Equal(["\u2192 50", "\u2192 50", "\u2192 50", "\u2192 50"], NextTexts());
         Assert.Equal("100", _ui.upgradePriceTxt!.text);
 
@@ -123,6 +124,7 @@ public sealed class UpgradePanelTests : IDisposable
         _host.Step();
         SetStats(60);
         _ui.PreQuestFail();
+        _host.RunSeconds(2f);
         Assert.Equal("60", _ui.healthStatTxt!.text);
         Assert.Equal("\u2192 50", _ui.healthNextTxt!.text);
     }
@@ -136,6 +138,7 @@ public sealed class UpgradePanelTests : IDisposable
         Assert.Equal(1000, GlobalData.Coins);
 
         _ui.PreQuestFail();
+        _host.RunSeconds(2f);
         _host.Step();
         _host.Input.Tap(KeyCode.U);
         _host.Step();
@@ -157,6 +160,7 @@ public sealed class UpgradePanelTests : IDisposable
     {
         _host.Step();
         _ui.PreQuestFail();
+        _host.RunSeconds(2f);
         GlobalData.Coins = 0;
         UpgradeButton().onClick.Invoke();
         var box = _ui.statUpgradeFailGO!;
@@ -180,8 +184,9 @@ public sealed class UpgradePanelTests : IDisposable
         { 1920, 1080, UpgradeCardArrangement.Beside },
         { 854, 480, UpgradeCardArrangement.Beside },
         { 854, 600, UpgradeCardArrangement.Beside },
-        { 1000, 900, UpgradeCardArrangement.Below },
-        { 854, 1100, UpgradeCardArrangement.Below },
+        { 1000, 900, UpgradeCardArrangement.Beside },
+        { 854, 1100, UpgradeCardArrangement.Beside },
+        { 854, 1600, UpgradeCardArrangement.Below },
         { 2560, 720, UpgradeCardArrangement.Beside },
     };
 
@@ -190,6 +195,7 @@ public sealed class UpgradePanelTests : IDisposable
     public void The_card_and_the_failure_panel_stay_inside_the_window_side_by_side_or_stacked(int width, int height, UpgradeCardArrangement expected)
     {
         _ui.PreQuestFail();
+        _host.RunSeconds(2f);
         _ui.ShowUpgradeFailMessage(UIManager.MaxUpgradedMessage);
         var (card, panel) = LayOut(width, height);
         Assert.Equal(expected, _ui.questFailPanel!.Transform.FindDeep("UpgradePanel")!.GameObject.GetComponent<UpgradeCardPlacement>()!.Arrangement);
@@ -212,7 +218,10 @@ public sealed class UpgradePanelTests : IDisposable
     {
         var rect = _ui.questFailPanel!.GetComponent<RectTransform>()!;
         rect.sizeDelta = new System.Numerics.Vector2(panelWidth, rect.sizeDelta.Y);
+        // From the middle of the window, so only the width decides.
+        rect.anchoredPosition = System.Numerics.Vector2.Zero;
         _ui.PreQuestFail();
+        _host.RunSeconds(2f);
         var (card, panel) = LayOut(2560, 720);
         Assert.Equal(expected, _ui.questFailPanel.Transform.FindDeep("UpgradePanel")!.GameObject.GetComponent<UpgradeCardPlacement>()!.Arrangement);
         AssertInside(card, 2560, 720, "the card");
@@ -224,9 +233,10 @@ public sealed class UpgradePanelTests : IDisposable
     public void Resizing_the_window_moves_the_card_and_the_panel_goes_home_when_there_is_room_again()
     {
         _ui.PreQuestFail();
+        _host.RunSeconds(2f);
         var (_, wide) = LayOut(1280, 720);
-        var (tallCard, tall) = LayOut(1000, 900);
-        AssertInside(tallCard, 1000, 900, "the card");
+        var (tallCard, tall) = LayOut(854, 1600);
+        AssertInside(tallCard, 854, 1600, "the card");
         Assert.True(tallCard.Top >= tall.Bottom, "the card is not under the panel in a tall window");
         var (_, back) = LayOut(1280, 720);
         Assert.Equal(wide, back);
