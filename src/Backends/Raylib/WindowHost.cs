@@ -44,6 +44,7 @@ public sealed class WindowHost
         _engine = engine;
         _options = options;
         RenderScale = options.RenderScale;
+        engine.Application.UrlOpener = SystemBrowser.Open;
     }
 
     /// <summary>Opens the window and runs until it closes, the game quits or the frame count is reached. 0 on success.</summary>

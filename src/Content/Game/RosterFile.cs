@@ -28,6 +28,9 @@ public sealed record RosterFile : IValidatedContent
 
     public float AttackOffTime { get; init; } = 0.3f;
 
+    /// <summary>Coins that buy this dinosaur; the first one is owned from the start.</summary>
+    public int PriceCoins { get; init; }
+
     /// <summary>Radius of the food-and-coin sphere switched on in bonus quests.</summary>
     public float PickupRadius { get; init; } = 3f;
 
@@ -46,5 +49,6 @@ public sealed record RosterFile : IValidatedContent
         check.Range(AttackRadius, 0.01, 5, "attackRadius");
         check.Range(AttackOffTime, 0.05, 3, "attackOffTime");
         check.Range(PickupRadius, 0.1, 20, "pickupRadius");
+        check.Range(PriceCoins, 0, 10_000_000, "priceCoins");
     }
 }

@@ -19,6 +19,8 @@ public sealed class RewardPanel : Component
     public Texture? defaultSprite;
     public int rewardAmount;
 
+    /// <summary>Screens that follow a confirmed reward; dead ones are skipped.</summary>
+    public readonly List<IRewardConfirmListener> confirmListeners = new();
 
     protected override void Awake()
     {
@@ -40,7 +42,16 @@ public sealed class RewardPanel : Component
     }
 
     // Hiding the popup is the confirm button's own binding in the scene.
-    public void ConfirmReward() => GlobalData.Coins += rewardAmount;
+    public void ConfirmReward()
+    {
+        GlobalData.Coins += rewardAmount;
+        for (int i = 0; i < confirmListeners.Count; i++)
+        {
+            var listener = confirmListeners[i];
+            if (listener is Component c && !c.IsLive()) continue;
+            listener.OnRewardConfirmed(this);
+        }
+    }
 
     private void Show(Texture? sprite)
     {

@@ -9,4 +9,7 @@ public sealed class Step
     public string instruction = "";
     public bool tryIt;
     public GameObject? onboarding;
+
+    /// <summary>What a try-it step's overlay asks for; doing it moves the step on even when it was done before.</summary>
+    public TutorialPractice practice;
 }

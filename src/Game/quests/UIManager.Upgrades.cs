@@ -3,6 +3,7 @@ using Dinostride.Game.Data;
 using Dinostride.Game.Gameplay;
 using Dinostride.Platform.Animation;
 using Dinostride.Platform.Storage;
+using Dinostride.Platform.UI;
 
 namespace Dinostride.Game.Quests;
 
@@ -15,6 +16,10 @@ public sealed partial class UIManager
     public const string NotEnoughCoinsMessage = "Not Enough Coins";
     public const string MaxUpgradedMessage = "You are maximum upgraded!!!";
 
+    // What the next step gives, beside each stat, and its price; optional, the scene may leave them out.
+    public Text? healthNextTxt, damageNextTxt, attackSpeedNextTxt, rangeNextTxt;
+    public Text? upgradePriceTxt;
+
     private const int UpgradePrice = 100;
     // A balance of exactly the price is refused: the player always keeps at least a coin.
     private const int UpgradeCoinsNeeded = UpgradePrice + 1;
@@ -22,6 +27,7 @@ public sealed partial class UIManager
     private const int UpgradeHealthCeiling = 150;
     // Absent levels read as this here; the menu roster reads them as the entry's own minimum.
     private const int DefaultUpgradeLevel = 40;
+    private const string UpgradeMaxText = "max";
 
     public int health_pref
     {
@@ -90,6 +96,25 @@ public sealed partial class UIManager
         if (damageStatTxt is not null) damageStatTxt.text = Decimal(GlobalData.Damage);
         if (attackSpeedStatTxt is not null) attackSpeedStatTxt.text = Decimal(GlobalData.AttackSpeed);
         if (rangeStatTxt is not null) rangeStatTxt.text = Decimal(GlobalData.Range);
+        ShowNextUpgrade();
+    }
+
+    // A step writes level + 10 into each stat, which is not always current + 10 (the menu may have set the
+    // stats from the roster's own minimum), so the preview reads the levels.
+    private void ShowNextUpgrade()
+    {
+        if (upgradePriceTxt is not null) upgradePriceTxt.text = Decimal(UpgradePrice);
+        if (healthNextTxt is null && damageNextTxt is null && attackSpeedNextTxt is null && rangeNextTxt is null) return;
+        bool atCeiling = GlobalData.Health >= UpgradeHealthCeiling;
+        SetNext(healthNextTxt, atCeiling, health_pref);
+        SetNext(damageNextTxt, atCeiling, damage_pref);
+        SetNext(attackSpeedNextTxt, atCeiling, attackSpeed_pref);
+        SetNext(rangeNextTxt, atCeiling, range_pref);
+    }
+
+    private static void SetNext(Text? label, bool atCeiling, int level)
+    {
+        if (label is not null) label.text = atCeiling ? UpgradeMaxText : "\u2192 " + Decimal(level + UpgradeStep);
     }
 
     /// <summary>Shows the message box from the start of its animation; the animation hides it again.</summary>

@@ -1,7 +1,10 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Dinostride.Game.Data;
 using Dinostride.Game.Gameplay;
+using Dinostride.Game.Progression;
+using Dinostride.Platform.Animation;
 using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
@@ -77,12 +80,17 @@ public sealed partial class UIManager : Component
     public bool isEating, isDrinking;
     public Sequence? delayCor;
 
+    /// <summary>The store's app-details address; the app identifier is appended to it. Configuration of the build.</summary>
+    public string storeAppDetailsAddress = "";
+    public string appIdentifier = "";
+
     // Progress strip colours: done, current, still to come.
     private static readonly Color DoneDot = new(0f, 1f, 0f, 1f);
     private static readonly Color CurrentDot = new(1f, 235f / 255f, 4f / 255f, 1f);
     private static readonly Color NextDot = new(1f, 1f, 1f, 1f);
 
-    private const int CoinValue = 30;
+    public const string AdDelayState = "show";
+    public const float AdDelaySeconds = 1.5f;
     private const int FreezAttacksPerReward = 2;
     private const float BarApproachRate = 5f;
     private const int StatFull = 100;
@@ -106,6 +114,10 @@ public sealed partial class UIManager : Component
     }
 
     private float _drinkFill;
+
+    // The eating and drinking pose that PlayerController.Eating sets.
+    private static readonly int IdleHash = Platform.Animation.Animator.StringToHash("Idle");
+    private const int MealPose = 5;
 
     protected override void Awake()
     {
@@ -208,6 +220,7 @@ public sealed partial class UIManager : Component
     {
         isEating = n;
         if (n) StartMeal(Player()?.eatFoodSound);
+        else if (!isDrinking && Player() is { } player) EndMealPose(player);
     }
 
     /// <summary>Starts (true) or stops (false) drinking at the water the player last touched.</summary>
@@ -215,12 +228,20 @@ public sealed partial class UIManager : Component
     {
         isDrinking = n;
         if (n) StartMeal(Player()?.drinkWaterSound);
+        else if (!isEating && Player() is { } player) EndMealPose(player);
     }
 
     /// <summary>One frame of eating: the carcass keeps its own progress, so a meal can stop and go on.</summary>
     public void FillHungerRoutine(bool n)
     {
-        if (!n || Player() is not { } player || player.foodcol is not { } food || !food.GameObject.IsLive()) return;
+        if (!n || Player() is not { } player) return;
+        // A dead dinosaur does not finish its meal: the carcass would vanish beside the body.
+        if (player.isDead)
+        {
+            isEating = false;
+            return;
+        }
+        if (player.foodcol is not { } food || !food.GameObject.IsLive()) return;
         var carcass = food.GetComponentInParent<Gameplay.EnemyAiTutorial>();
         if (carcass is null) return;
         carcass.foodValue += Time.DeltaTime * 50f;
@@ -230,13 +251,20 @@ public sealed partial class UIManager : Component
         isEating = false;
         Show(foodButton, false);
         player.hunger = 100f;
+        if (!isDrinking) EndMealPose(player);
         Destroy(carcass.GameObject);
     }
 
     /// <summary>One frame of drinking; the water stays, and the bar is not reset, so later drinks end at once.</summary>
     public void FillThirstRoutine(bool n)
     {
-        if (!n || Player() is not { } player || player.thirstcol is not { } water || !water.GameObject.IsLive()) return;
+        if (!n || Player() is not { } player) return;
+        if (player.isDead)
+        {
+            isDrinking = false;
+            return;
+        }
+        if (player.thirstcol is not { } water || !water.GameObject.IsLive()) return;
         // Without a bar the drink still takes the second a bar from empty would.
         _drinkFill = waterBar is not null ? waterBar.fillAmount + Time.DeltaTime : _drinkFill + Time.DeltaTime;
         if (waterBar is not null) waterBar.fillAmount = _drinkFill;
@@ -244,14 +272,21 @@ public sealed partial class UIManager : Component
         isDrinking = false;
         Show(waterButton, false);
         player.thirst = 100f;
+        if (!isEating) EndMealPose(player);
     }
 
     private void StartMeal(Platform.Audio.AudioClip? sound)
     {
         var player = Player();
-        if (player is null) return;
+        if (player is null || player.isDead) return;
         player.Eating();
         if (sound is not null && player.audSources.Length > 0) player.audSources[0].PlayOneShot(sound);
+    }
+
+    // The creature kit holds a pose until it is changed; a finished meal lifts the head again.
+    private static void EndMealPose(Gameplay.PlayerController player)
+    {
+        if (player.animator is { } a && a.GetInteger(IdleHash) == MealPose) a.SetInteger(IdleHash, 0);
     }
 
     private Gameplay.PlayerController? Player()
@@ -323,16 +358,59 @@ public sealed partial class UIManager : Component
             CurrentLoopNumber = loop <= 8 ? loop + 1 : 3;
         }
         Show(mainControls, false);
-        SceneInstance.Of(GameManager.ins, Engine)?.currentQuest?.EnemiesOnComplete();
-        Show(questCompletePanel, true);
+        ShowAd_Delay();
+        // The fade's state calls OnQuestComplete when it ends; a scene without the fade shows the panel at once.
+        if (!Show(fadeQuestCompletePanel, true)) OnQuestComplete();
     }
 
     public void PreQuestFail()
     {
         Show(mainControls, false);
-        SceneInstance.Of(GameManager.ins, Engine)?.currentQuest?.EnemiesOnFail();
-        ShowPlayerUpgradeStats();
+        ShowAd_Delay();
+        if (!Show(fadeQuestFailPanel, true)) OnQuestFail();
+    }
+
+    /// <summary>Tells the player an ad is coming, then asks for it; a second call starts the wait over.</summary>
+    public void ShowAd_Delay()
+    {
+        if (delayCor is not null) StopSequence(delayCor);
+        delayCor = GameObject.ActiveInHierarchy ? StartSequence(AdDelay()) : null;
+    }
+
+    private IEnumerator AdDelay()
+    {
+        if (Show(adDelay_Panel, true)) adDelay_Panel!.GetComponent<Animator>()?.Play(AdDelayState);
+        yield return Wait.Seconds(AdDelaySeconds);
+        Show(adDelay_Panel, false);
+        Log.Error("ShowAd_Interstitial");
+        LiveAds()?.ShowInterstitial();
+    }
+
+    public void OnQuestComplete()
+    {
+        var ads = LiveAds();
+        ads?.ShowBanner();
+        ads?.ShowRectBanner();
+
+        // QuestId is already the next quest's number here.
+        if (GlobalData.QuestId is 2 or 5 or 9 or 15 && GlobalData.GameRated == 0 && !CanUnlockPlayer()) OnRateUs();
+
+        Show(fadeQuestCompletePanel, false);
+        Show(questCompletePanel, true);
+        SceneInstance.Of(GameManager.ins, Engine)?.currentQuest?.EnemiesOnComplete();
+        if (dinoInfoPanel is not null) Show(dinoInfoPanel, true);
+    }
+
+    public void OnQuestFail()
+    {
+        var ads = LiveAds();
+        ads?.ShowRectBanner();
+        ads?.ShowBanner();
+        Show(fadeQuestFailPanel, false);
         Show(questFailPanel, true);
+        SceneInstance.Of(GameManager.ins, Engine)?.currentQuest?.EnemiesOnFail();
+        Show(dinoInfoPanel, true);
+        ShowPlayerUpgradeStats();
     }
 
     public void OnDoubleReward()
@@ -345,27 +423,40 @@ public sealed partial class UIManager : Component
         SetTextsOnQuestComplete(golden * 2, silver * 2, xp * 2);
     }
 
+    public void OnRateUs() => Show(rateUsPanel, true);
+
+    /// <summary>The rate-us panel's button: never asks again, and opens the game's store page.</summary>
+    public void RateUs()
+    {
+        GlobalData.GameRated = 1;
+        Engine.Application.OpenUrl(storeAppDetailsAddress + appIdentifier);
+    }
+
     public void CoinCollect()
     {
-        if (coinPrefab is not null && mainControls is not null && mainControls.IsLive())
+        // The coin is credited when it lands on the counter (CoinMover), never at the pickup.
+        var parent = mainControls is not null && mainControls.IsLive() ? mainControls.Transform : null;
+        var coin = coinPrefab is not null ? Engine.Instantiate(coinPrefab, parent) : null;
+        if (coin is null)
         {
-            var coin = Engine.Instantiate(coinPrefab, mainControls.Transform);
-            if (coin is not null) coin.Transform.LocalPosition = Vector3.Zero;
+            // Without a coin to fly the pickup still counts.
+            CoinMover.Land(Engine);
+            return;
         }
-
-        // Each coin is credited as it is picked up.
-        GlobalData.Coins += CoinValue;
-        ShowGameCoins();
-        if (SceneInstance.Of(GameManager.ins, Engine)?.currentQuest is { isBonusLevel: true }) ShowBonusCoins();
+        coin.Transform.LocalPosition = Vector3.Zero;
     }
 
     public void ShowBonusCoins()
     {
-        bonusCurrentCoins += CoinValue;
+        bonusCurrentCoins += CoinMover.CoinValue;
         int goal = SceneInstance.Of(GameManager.ins, Engine)?.currentQuest?.bonusLevelTotalCoins ?? 0;
         if (bonusCurrentCoinsText is not null) bonusCurrentCoinsText.text = Decimal(bonusCurrentCoins) + "/" + Decimal(goal);
         if (bonusCurrentCoins >= goal) SceneInstance.Of(GameManager.ins, Engine)?.QuestComplete();
     }
+
+    // The offer on the unlock panel, asked whether a locked dinosaur is affordable; without one nothing is.
+    private bool CanUnlockPlayer() =>
+        unlockPlayerPanel is not null && unlockPlayerPanel.IsLive() && unlockPlayerPanel.GetComponent<UnlockPlayer>() is { } offer && offer.CheckIfYouCanUnlock();
 
     private static int ShownAmount(Text? label, int fallback) =>
         label is not null && int.TryParse(label.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : fallback;
@@ -376,9 +467,12 @@ public sealed partial class UIManager : Component
         bar.fillAmount += (target - bar.fillAmount) * t;
     }
 
-    private static void Show(GameObject? obj, bool on)
+    // False when there is no such object to show or hide.
+    private static bool Show(GameObject? obj, bool on)
     {
-        if (obj is not null && obj.IsLive()) obj.SetActive(on);
+        if (obj is null || !obj.IsLive()) return false;
+        obj.SetActive(on);
+        return true;
     }
 
     private Ads.Ads? LiveAds() => SceneInstance.Of(Ads.Ads.ins, Engine);

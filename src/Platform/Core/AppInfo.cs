@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Dinostride.Platform.Core;
 
 /// <summary>The running application: its version and identifier, web links, quitting, pausing.</summary>
@@ -16,10 +14,17 @@ public sealed class AppInfo
 
     public bool QuitRequested => _quitRequested;
 
-    /// <summary>How links are opened; swapped in tests so nothing is launched.</summary>
-    public Action<Uri> UrlOpener { get; set; } = LaunchBrowser;
+    /// <summary>
+    /// How links are opened. Headless nothing is launched and the address is only logged; the window host puts
+    /// the system browser here, and tests their own recorder.
+    /// </summary>
+    public Action<Uri> UrlOpener { get; set; }
 
-    public AppInfo(Log log) => _log = log;
+    public AppInfo(Log log)
+    {
+        _log = log;
+        UrlOpener = LogOnly;
+    }
 
     /// <summary>Asks the loop to end after this frame; safe from any thread.</summary>
     public void Quit() => _quitRequested = true;
@@ -55,12 +60,5 @@ public sealed class AppInfo
         return true;
     }
 
-    // The address goes to the opener as one argument, never through a shell.
-    private static void LaunchBrowser(Uri uri)
-    {
-        string opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
-        start.ArgumentList.Add(uri.AbsoluteUri);
-        using var _ = Process.Start(start);
-    }
+    private void LogOnly(Uri uri) => _log.Info($"no browser without a window: not opening {uri.AbsoluteUri}", "app");
 }

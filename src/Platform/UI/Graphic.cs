@@ -35,6 +35,12 @@ public abstract class Graphic : Component
     /// <summary>The rect a mask above clips this graphic to, at the last layout; null when nothing clips it.</summary>
     public UiRect? ClipRect { get; internal set; }
 
+    /// <summary>Whether negative scales on this object and above mirror it left to right, at the last layout.</summary>
+    public bool MirroredX { get; internal set; }
+
+    /// <summary>Whether negative scales on this object and above turn it upside down, at the last layout.</summary>
+    public bool MirroredY { get; internal set; }
+
     internal bool BlocksRaycasts { get; set; } = true;
     internal Canvas? Canvas { get; set; }
 }

@@ -101,13 +101,13 @@ public sealed class UiSystem
                 canvas.WorldGraphics.Clear();
                 canvas.ScaleFactor = 1f;
                 var size = canvas.WorldRect().Size;
-                Walk(canvas.GameObject, Vector2.Zero, size, 1f, 1f, true, true, null, canvas, root: true, size.Y, canvas.WorldGraphics);
+                Walk(canvas.GameObject, Vector2.Zero, size, 1f, 1f, true, true, null, canvas, root: true, size.Y, canvas.WorldGraphics, false, false);
                 _worldCanvases.Add(canvas);
                 continue;
             }
             float scale = canvas.ComputeScale(ScreenWidth, ScreenHeight);
             canvas.ScaleFactor = scale;
-            Walk(canvas.GameObject, Vector2.Zero, new Vector2(ScreenWidth, ScreenHeight), scale, 1f, true, true, null, canvas, root: true, ScreenHeight, _drawList);
+            Walk(canvas.GameObject, Vector2.Zero, new Vector2(ScreenWidth, ScreenHeight), scale, 1f, true, true, null, canvas, root: true, ScreenHeight, _drawList, false, false);
         }
     }
 
@@ -160,10 +160,16 @@ public sealed class UiSystem
 
     // Layout runs y up from the bottom left of the window (or of a world canvas, flipHeight high); rects come out y down.
     private void Walk(GameObject obj, Vector2 parentMin, Vector2 parentMax, float unit, float alpha, bool interactable, bool blocks, UiRect? clip, Canvas canvas, bool root,
-        float flipHeight, List<Graphic> into)
+        float flipHeight, List<Graphic> into, bool mirrorX, bool mirrorY)
     {
         if (!obj.ActiveInHierarchy) return;
         var rt = root ? null : obj.GetComponent<RectTransform>();
+        // Rects come out with min below max whatever the scale; a negative scale is kept as a mirror to draw with.
+        if (!root)
+        {
+            mirrorX ^= obj.Transform.LocalScale.X < 0f;
+            mirrorY ^= obj.Transform.LocalScale.Y < 0f;
+        }
         Vector2 min = parentMin, max = parentMax;
         float childUnit = unit;
         if (rt is not null) (min, max, childUnit) = rt.Resolve(parentMin, parentMax, unit, new Vector2(obj.Transform.LocalScale.X, obj.Transform.LocalScale.Y));
@@ -195,6 +201,8 @@ public sealed class UiSystem
                     g.BlocksRaycasts = blocks;
                     g.Canvas = canvas;
                     g.ClipRect = clip;
+                    g.MirroredX = mirrorX;
+                    g.MirroredY = mirrorY;
                     into.Add(g);
                     break;
                 case Selectable s when s.IsActiveAndEnabled && !canvas.IsWorldSpace:
@@ -209,7 +217,7 @@ public sealed class UiSystem
         if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true }) clip = clip is { } c ? c.Intersect(rect) : rect;
         var children = obj.Transform.Children;
         for (int i = 0; i < children.Count; i++)
-            Walk(children[i].GameObject, min, max, childUnit, alpha, interactable, blocks, clip, canvas, root: false, flipHeight, into);
+            Walk(children[i].GameObject, min, max, childUnit, alpha, interactable, blocks, clip, canvas, root: false, flipHeight, into, mirrorX, mirrorY);
     }
 
     // ---------------------------------------------------------------- pointer

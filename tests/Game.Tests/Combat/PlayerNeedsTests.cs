@@ -97,6 +97,27 @@ public sealed class PlayerNeedsTests
     }
 
     [Fact]
+    public void A_thousand_steps_of_running_from_full_leave_stamina_50_thirst_70_and_hunger_80()
+    {
+        using var w = new CombatWorld();
+        var ui = w.Hud();
+        ui.hungerTxt = w.Engine.CreateObject("hungerTxt").AddComponent<Platform.UI.Text>();
+        var pc = w.Player();
+        w.Frames(1);
+        pc.stamina = pc.hunger = pc.thirst = 100f;
+        pc.shared!.IsRunning = true;
+        Move(pc, 2);
+        w.Frames(1000);
+
+        Assert.Equal(50f, pc.stamina, 1);
+        Assert.Equal(70f, pc.thirst, 1);
+        Assert.Equal(80f, pc.hunger, 1);
+        Assert.True(pc.hasStamina);
+        // The HUD is handed the needs in the same step, after the drain.
+        Assert.Equal($"{(int)pc.hunger}/100", ui.hungerTxt.text);
+    }
+
+    [Fact]
     public void Needs_never_go_below_zero()
     {
         using var w = new CombatWorld();

@@ -197,7 +197,7 @@ public sealed class HudTests
     }
 
     [Fact]
-    public void Coins_in_an_ordinary_quest_only_raise_the_balance_and_fly_from_the_controls()
+    public void A_coin_picked_up_in_an_ordinary_quest_flies_from_the_controls_and_counts_only_when_it_lands()
     {
         using var arena = Start();
         var ui = arena.Ui;
@@ -210,8 +210,8 @@ public sealed class HudTests
 
         ui.CoinCollect();
 
-        Assert.Equal(30, GlobalData.Coins);
-        Assert.Equal("30", ui.gameCoinsTxt!.text);
+        // This coin has no mover, so it never lands: nothing is credited at the pickup itself.
+        Assert.Equal(0, GlobalData.Coins);
         Assert.Equal(0, ui.bonusCurrentCoins);
         Assert.False(arena.Game.isGameEnded);
         var coin = Assert.Single(ui.mainControls!.Transform.Children);

@@ -18,7 +18,7 @@ public sealed class UpgradeTests : IDisposable
     // Dinosaur 3, so a key written without its number, or with another's, shows up.
     private const int Dino = 3;
 
-    private readonly MemoryKeyValueStore _store = new();
+    private readonly RecordingStore _store = new();
     private readonly Engine _engine;
     private readonly HeadlessHost _host;
     private readonly UIManager _ui;
@@ -228,5 +228,67 @@ public sealed class UpgradeTests : IDisposable
         _ui.UpgradePlayer();
         Assert.Equal(1, GlobalData.Coins);
         GameManager.ins = null;
+    }
+
+    [Fact]
+    public void A_step_writes_the_levels_then_the_stats_then_the_coins_and_a_refusal_writes_nothing()
+    {
+        GlobalData.Coins = 150;
+        _store.Writes.Clear();
+        _ui.UpgradePlayer();
+        string[] expected =
+        [
+            "health_pref3", "damage_pref3", "attackSpeed_pref3", "range_pref3",
+            "Health3", "Damage3", "AttackSpeed3", "Range3",
+            "GameCoins",
+        ];
+        Assert.Equal(expected, _store.Writes);
+
+        _store.Writes.Clear();
+        _ui.UpgradePlayer();
+        Assert.Equal("Not Enough Coins", _ui.statUpgradeFailMessage!.text);
+        Assert.Empty(_store.Writes);
+
+        SetStats(150);
+        GlobalData.Coins = 500;
+        _store.Writes.Clear();
+        _ui.UpgradePlayer();
+        Assert.Equal("You are maximum upgraded!!!", _ui.statUpgradeFailMessage.text);
+        Assert.Empty(_store.Writes);
+    }
+
+    /// <summary>A memory store that lists the keys written, in order.</summary>
+    private sealed class RecordingStore : IKeyValueStore
+    {
+        private readonly MemoryKeyValueStore _inner = new();
+        public List<string> Writes { get; } = new();
+
+        public int GetInt(string key, int defaultValue = 0) => _inner.GetInt(key, defaultValue);
+        public float GetFloat(string key, float defaultValue = 0f) => _inner.GetFloat(key, defaultValue);
+        public string GetString(string key, string defaultValue = "") => _inner.GetString(key, defaultValue);
+
+        public void SetInt(string key, int value)
+        {
+            Writes.Add(key);
+            _inner.SetInt(key, value);
+        }
+
+        public void SetFloat(string key, float value)
+        {
+            Writes.Add(key);
+            _inner.SetFloat(key, value);
+        }
+
+        public void SetString(string key, string value)
+        {
+            Writes.Add(key);
+            _inner.SetString(key, value);
+        }
+
+        public bool HasKey(string key) => _inner.HasKey(key);
+        public void DeleteKey(string key) => _inner.DeleteKey(key);
+        public void DeleteAll() => _inner.DeleteAll();
+        public void Flush() => _inner.Flush();
+        public void Dispose() => _inner.Dispose();
     }
 }

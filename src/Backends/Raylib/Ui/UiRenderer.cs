@@ -144,6 +144,10 @@ public sealed class UiRenderer : IDisposable
             (rect, uv) = ImageFill.Linear(rect, img.fillMethod, img.fillOrigin, img.fillAmount);
             if (rect.Width <= 0.01f || rect.Height <= 0.01f) return;
         }
+        // A mirrored picture reads its texture backwards (a turned-over avatar, say): raylib flips a source
+        // rect of negative size about the same corner.
+        if (img.MirroredX) uv = uv with { Width = -uv.Width };
+        if (img.MirroredY) uv = uv with { Height = -uv.Height };
         DrawQuad(rect, uv, tex, color, radius);
     }
 
