@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dinostride.Content.World;
 using Dinostride.Game.Data;
 using Dinostride.Game.Gameplay;
 using Dinostride.Game.Quests;
@@ -22,14 +23,17 @@ public sealed class AutoplayBot : Component, IInputSource
 
     private const float ClickPause = 0.4f;
     private const float ResultPause = 1.2f;
-    private const float StuckSeconds = 1.5f;
-    private const float DodgeSeconds = 1.2f;
+    // Over this many seconds the goal must come this much nearer, or the bot goes round.
+    private const float ProgressWindow = 2f;
+    private const float ProgressNeeded = 1f;
+    private const float DetourMax = 6f;
     private const float SprintDistance = 14f;
     private const float FreezeDistance = 12f;
     private const float FreezeEvery = 20f;
     private const float NeedLow = 35f;
 
     private readonly AutoplayTargets _targets = new();
+    private readonly RiverRoute _route = new(MainScene.Settings.River);
 
     // What the next frame's input holds.
     private Vector2 _stick;
@@ -50,10 +54,11 @@ public sealed class AutoplayBot : Component, IInputSource
     private float _lastFreeze = -FreezeEvery;
     private TutorialManager? _tutorial;
     private float _practiceWait;
-    private Vector3 _lastPos;
-    private float _stuck;
-    private float _dodge;
-    private float _dodgeSide = 1f;
+    private float _progressTimer;
+    private float _progressFrom = float.MaxValue;
+    private float _detour;
+    private float _detourAngle;
+    private int _detours;
 
     protected override void OnEnable() => Input.Players.Add(this);
 
@@ -107,7 +112,9 @@ public sealed class AutoplayBot : Component, IInputSource
         _reported = false;
         _triedUpgrade = false;
         _tutorial = null;
-        _stuck = _dodge = 0f;
+        _progressTimer = _detour = 0f;
+        _progressFrom = float.MaxValue;
+        _detours = 0;
         _lastFreeze = Time.Time - FreezeEvery;
         _targets.Reset();
         _panelWait = ClickPause;
@@ -214,6 +221,13 @@ public sealed class AutoplayBot : Component, IInputSource
             reach = 1.2f + 0.9f * (MathF.Max(0.5f, enemy.withersSize) + MathF.Max(0.5f, pc.shared?.withersSize ?? 1f));
             fight = true;
         }
+        if (goal is { } far)
+        {
+            // On the way to a ford nothing is in reach yet.
+            var via = _route.Via(pos, far);
+            if (via != far) fight = false;
+            goal = via;
+        }
         if (goal is not { } to)
         {
             _state = "nothing to go to";
@@ -225,25 +239,30 @@ public sealed class AutoplayBot : Component, IInputSource
         float distance = flat.Length();
         float wanted = MathF.Atan2(flat.X, flat.Z) * MathX.Rad2Deg;
 
-        // Stuck against something: step aside for a moment, then try again.
-        float moved = Vector3.Distance(new Vector3(pos.X, 0f, pos.Z), new Vector3(_lastPos.X, 0f, _lastPos.Z));
-        _lastPos = pos;
-        if (_dodge > 0f)
+        // Stuck (a bank too steep, a tree): if the goal came no nearer in a while, go round for a while,
+        // each time a little longer and to the other side, as a person tries another way.
+        if (_detour > 0f)
         {
-            _dodge -= dt;
-            wanted += 90f * _dodgeSide;
+            _detour -= dt;
+            wanted += _detourAngle;
         }
-        else if (distance > reach + 1f && moved < 0.02f)
+        else
         {
-            _stuck += dt;
-            if (_stuck > StuckSeconds)
+            _progressTimer += dt;
+            if (_progressTimer >= ProgressWindow)
             {
-                _stuck = 0f;
-                _dodge = DodgeSeconds;
-                _dodgeSide = -_dodgeSide;
+                bool stuck = distance > reach + 1f && _progressFrom - distance < ProgressNeeded;
+                _progressTimer = 0f;
+                _progressFrom = distance;
+                if (stuck)
+                {
+                    _detours++;
+                    _detourAngle = (_detours % 2 == 0 ? 1f : -1f) * (70f + 25f * (_detours % 3));
+                    _detour = MathF.Min(DetourMax, 1.5f + 0.75f * _detours);
+                }
+                else _detours = 0;
             }
         }
-        else _stuck = 0f;
 
         _state = $"going to {to} ({distance:F1} m, reach {reach:F1}){(fight ? " to fight" : "")}";
         float view = ViewHeading(playerT);

@@ -95,7 +95,8 @@ public sealed class MainWorldLand
             float low = MathF.Min(h, _s.WaterLevel + 1.4f + toRiver * 0.04f);
             h += (low - h) * bank;
             float channel = 1f - LandShape.Smooth(half * 0.45f, half * 1.35f, toRiver);
-            h += (_s.WaterLevel - river.Depth - h) * channel;
+            float depth = river.Depth + (river.FordDepth - river.Depth) * Ford(river, p);
+            h += (_s.WaterLevel - depth - h) * channel;
         }
         return h;
     }
@@ -115,6 +116,18 @@ public sealed class MainWorldLand
     }
 
     /// <summary>Metres from a map point to the river's centre line.</summary>
+    // 1 at a ford's middle, easing to 0 at its edge.
+    private static float Ford(MainWorldRiver river, Vector2 p)
+    {
+        float best = 0f;
+        foreach (var f in river.Fords)
+        {
+            float d = Vector2.Distance(p, new Vector2(f.X, f.Z));
+            best = MathF.Max(best, 1f - LandShape.Smooth(river.FordRadius * 0.5f, river.FordRadius, d));
+        }
+        return best;
+    }
+
     public float DistanceToRiver(Vector2 p)
     {
         float best = float.PositiveInfinity;
