@@ -6,8 +6,8 @@ namespace Dinostride.App;
 /// <summary>The --autoplay run: the bot joins the game, each finished quest is one line on standard output.</summary>
 internal static class Autoplay
 {
-    /// <summary>Game seconds per headless frame: 30 frames a second, with the physics step unchanged.</summary>
-    public const float HeadlessFrameTime = 1f / 30f;
+    /// <summary>Game seconds per headless frame: 20 frames a second, with the physics step unchanged.</summary>
+    public const float HeadlessFrameTime = 1f / 20f;
 
     public static AutoplayBot Start(Engine engine, int quests)
     {

@@ -83,8 +83,13 @@ static int Play(AppSession session, AppOptions options, string scene)
     {
         // As fast as the machine goes, at a frame rate a slow machine has; the physics step stays the same.
         var fast = new HeadlessHost(engine) { FrameTime = Autoplay.HeadlessFrameTime };
-        while (!engine.Application.QuitRequested) fast.Step();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long frames = 0;
+        for (; !engine.Application.QuitRequested; frames++) fast.Step();
         engine.NotifyQuit();
+        double game = frames * (double)Autoplay.HeadlessFrameTime, wall = clock.Elapsed.TotalSeconds;
+        // On the error stream, so standard output holds the quest lines alone.
+        Terminal.Error(FormattableString.Invariant($"dinostride: autoplay: {bot.QuestsFinished} quests, {game:F0} s of game time in {wall:F1} s ({game / wall:F0} times real time)"));
         return 0;
     }
 

@@ -4,6 +4,7 @@ using Dinostride.Game.Ads;
 using Dinostride.Game.Gameplay;
 using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
+using Dinostride.Platform.Physics;
 using Dinostride.Platform.Rendering;
 
 namespace Dinostride.Content.World;
@@ -43,6 +44,25 @@ public static class MainScene
         }
     }
 
+    private static readonly Lock LandGate = new();
+    private static (MainWorldSettings Settings, MainWorldLand Land, HeightField Field)? _land;
+
+    /// <summary>
+    /// The ground of a world file, worked out once: every load of the game scene (each Next) stands on the same
+    /// ground, and nothing changes the height field once it is filled.
+    /// </summary>
+    private static (MainWorldLand Land, HeightField Field) Land(MainWorldSettings settings)
+    {
+        lock (LandGate)
+        {
+            if (_land is { } built && ReferenceEquals(built.Settings, settings)) return (built.Land, built.Field);
+            var land = new MainWorldLand(settings);
+            var field = land.Build();
+            _land = (settings, land, field);
+            return (land, field);
+        }
+    }
+
     public static void Build(Engine engine) => Build(engine, Settings, MainSceneOptions.Saved);
 
     public static void Build(Engine engine, MainSceneOptions options) => Build(engine, Settings, options);
@@ -51,8 +71,7 @@ public static class MainScene
 
     public static void Build(Engine engine, MainWorldSettings settings, MainSceneOptions options)
     {
-        var land = new MainWorldLand(settings);
-        var field = land.Build();
+        var (land, field) = Land(settings);
         var random = new RandomSource(settings.Seed);
 
         MainSceneWorld.BuildSky(engine, settings);

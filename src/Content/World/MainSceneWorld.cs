@@ -36,17 +36,32 @@ public static class MainSceneWorld
         return env;
     }
 
+    private static readonly Lock ChunkGate = new();
+    private static (HeightField Field, IReadOnlyList<TerrainChunk> Chunks)? _chunks;
+
     public static Terrain BuildGround(Engine engine, MainWorldLand land, HeightField field)
     {
         var obj = engine.CreateObject("Terrain");
         obj.Tag = "Ground";
         var terrain = obj.AddComponent<Terrain>();
-        terrain.Build(field, new TerrainMeshBuilder { ChunkCells = 32, CoarseStep = 4, WaterLevel = land.WaterLevel, SnowHeight = 1000f });
-        // The builder colours by height and slope only; the world knows its shores, meadows and woods. Each
-        // vertex's colour depends on its place alone, so the chunks are coloured side by side to keep start-up short.
-        var meshes = terrain.Chunks.SelectMany(c => ReferenceEquals(c.Coarse, c.Detailed) ? new[] { c.Detailed } : [c.Detailed, c.Coarse]).ToArray();
-        Parallel.ForEach(meshes, mesh => Recolour(mesh, land));
-        foreach (var mesh in meshes) mesh.MarkChanged();
+        lock (ChunkGate)
+        {
+            // The same ground again (the scene loaded anew): its meshes were built and coloured already.
+            if (_chunks is { } built && ReferenceEquals(built.Field, field))
+            {
+                terrain.Use(field, built.Chunks);
+            }
+            else
+            {
+                terrain.Build(field, new TerrainMeshBuilder { ChunkCells = 32, CoarseStep = 4, WaterLevel = land.WaterLevel, SnowHeight = 1000f });
+                // The builder colours by height and slope only; the world knows its shores, meadows and woods. Each
+                // vertex's colour depends on its place alone, so the chunks are coloured side by side to keep start-up short.
+                var meshes = terrain.Chunks.SelectMany(c => ReferenceEquals(c.Coarse, c.Detailed) ? new[] { c.Detailed } : [c.Detailed, c.Coarse]).ToArray();
+                Parallel.ForEach(meshes, mesh => Recolour(mesh, land));
+                foreach (var mesh in meshes) mesh.MarkChanged();
+                _chunks = (field, terrain.Chunks);
+            }
+        }
         terrain.CoarseDistance = 60f;
         terrain.DrawDistance = land.Settings.FogEnd;
         obj.AddComponent<TerrainCollider>().HeightField = field;

@@ -26,5 +26,15 @@ public sealed class Terrain : RenderComponent
         Chunks = (builder ?? new TerrainMeshBuilder()).Build(field);
     }
 
+    /// <summary>
+    /// Takes chunks built before from the same <paramref name="field"/> (a world loaded again): meshes are plain
+    /// data, so they can be drawn by one terrain after another.
+    /// </summary>
+    public void Use(HeightField field, IReadOnlyList<TerrainChunk> chunks)
+    {
+        Field = field;
+        Chunks = chunks;
+    }
+
     public float SampleHeight(float x, float z) => Field?.SampleHeight(x, z) ?? Transform.Position.Y;
 }
