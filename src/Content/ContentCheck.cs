@@ -26,6 +26,7 @@ public static class ContentCheck
         [Game.GameContentFiles.QuestFolder] = (b, f) => ContentJson.Parse<Game.QuestFile>(b, f),
         [MainWorldSettings.Folder] = MainWorldSettings.Parse,
         [TutorialSteps.Folder] = TutorialSteps.Parse,
+        [CameraRigSettings.Folder] = CameraRigSettings.Parse,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;
