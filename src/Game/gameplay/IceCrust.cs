@@ -15,6 +15,7 @@ public sealed class IceCrust : Component
 
     // Shards are born around the middle of the body: this share of the withers height above the feet.
     private const float BodyLift = 0.7f;
+    private const int ShardSeed = 0x1CE;
 
     public ParticleSystem? shards;
     public bool isFrozen;
@@ -55,6 +56,8 @@ public sealed class IceCrust : Component
         shards = obj.AddComponent<ParticleSystem>();
         shards.Preset = Scaled(ParticlePreset.Named(PresetName), w);
         shards.MaxParticles = (int)(160 * MathF.Max(1f, w));
+        // Cosmetic: the shards must not shift the seeded draws the dinosaurs' behaviour makes after a freeze.
+        shards.OwnRandom = new RandomSource(ShardSeed);
         return shards;
     }
 

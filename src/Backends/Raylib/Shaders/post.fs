@@ -21,14 +21,16 @@ out vec4 finalColor;
 // A filled disc of taps (a golden-angle spiral, radius 1) with Gaussian weights in z. A ring of taps at one
 // radius would lay shifted copies of every edge over the picture and draw ridges twice; a filled disc spreads
 // them into one soft edge.
-const int DISC_TAPS = 16;
-const vec3 disc[16] = vec3[16](
-    vec3(0.1768, 0.0000, 0.9394), vec3(-0.2258, 0.2068, 0.8290), vec3(0.0346, -0.3938, 0.7316),
-    vec3(0.2846, 0.3712, 0.6456), vec3(-0.5222, -0.0924, 0.5698), vec3(0.4947, -0.3147, 0.5028),
-    vec3(-0.1655, 0.6155, 0.4437), vec3(-0.3156, -0.6076, 0.3916), vec3(0.6846, 0.2500, 0.3456),
-    vec3(-0.7123, 0.2940, 0.3050), vec3(0.3434, -0.7337, 0.2691), vec3(0.2537, 0.8089, 0.2375),
-    vec3(-0.7647, -0.4432, 0.2096), vec3(0.8971, -0.1972, 0.1850), vec3(-0.5475, 0.7788, 0.1632),
-    vec3(-0.1265, -0.9761, 0.1441));
+const int DISC_TAPS = 24;
+const vec3 disc[24] = vec3[24](
+    vec3(0.1443, 0.0000, 0.9592), vec3(-0.1843, 0.1689, 0.8825), vec3(0.0282, -0.3215, 0.8119),
+    vec3(0.2324, 0.3031, 0.7470), vec3(-0.4264, -0.0754, 0.6873), vec3(0.4039, -0.2569, 0.6323),
+    vec3(-0.1351, 0.5026, 0.5818), vec3(-0.2577, -0.4961, 0.5353), vec3(0.5590, 0.2041, 0.4925),
+    vec3(-0.5816, 0.2401, 0.4531), vec3(0.2803, -0.5991, 0.4169), vec3(0.2072, 0.6605, 0.3835),
+    vec3(-0.6244, -0.3619, 0.3529), vec3(0.7325, -0.1610, 0.3247), vec3(-0.4470, 0.6359, 0.2987),
+    vec3(-0.1033, -0.7970, 0.2748), vec3(0.6340, 0.5343, 0.2528), vec3(-0.8532, 0.0353, 0.2326),
+    vec3(0.6223, -0.6193, 0.2140), vec3(-0.0416, 0.9004, 0.1969), vec3(-0.5922, -0.7096, 0.1812),
+    vec3(0.9380, 0.1262, 0.1667), vec3(-0.7948, 0.5530, 0.1534), vec3(0.2172, -0.9654, 0.1411));
 
 float luma(vec3 c) { return dot(c, vec3(0.2126, 0.7152, 0.0722)); }
 
@@ -145,7 +147,9 @@ void main()
         float threshold = 0.95 - knee;
         vec3 glow = vec3(0.0);
         float total = 0.0;
-        float radius = 6.0 + bloomSoft * 2.0;
+        // Kept within what the disc's taps cover without gaps: a wider glow from the same taps would lay
+        // shifted copies of every bright edge beside it.
+        float radius = clamp(3.0 + bloomSoft * 0.5, 3.0, 5.0);
         for (int i = 0; i < DISC_TAPS; i++)
         {
             vec3 s = texture(texture0, uv + disc[i].xy * texel * radius).rgb;
