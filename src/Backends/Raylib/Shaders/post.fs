@@ -127,37 +127,41 @@ void main()
 #else
     vec3 c = texture(texture0, uv).rgb;
 #endif
-#ifdef BLUR
+#if defined(BLUR) || defined(BLOOM)
     {
+        // Blur and bloom read the same taps: the freeze swells both together, and on a software renderer
+        // every tap costs a read of the whole screen.
+#ifdef BLUR
+        float radius = blurRadius;
+#else
+        // Kept within what the disc's taps cover without gaps: a wider glow from the same taps would lay
+        // shifted copies of every bright edge beside it.
+        float radius = clamp(3.0 + bloomSoft * 0.5, 3.0, 5.0);
+#endif
         // The pixel itself has the centre's weight; bilinear filtering fills between the disc's taps.
         vec3 sum = c;
         float total = 1.0;
-        for (int i = 0; i < DISC_TAPS; i++)
-        {
-            sum += texture(texture0, uv + disc[i].xy * texel * blurRadius).rgb * disc[i].z;
-            total += disc[i].z;
-        }
-        c = sum / total;
-    }
-#endif
 #ifdef BLOOM
-    {
         // Knee from (1 - soft * 0.15) up to full brightness; more soft threshold lets more of the image glow.
         float knee = clamp(bloomSoft * 0.15, 0.0, 0.75);
         float threshold = 0.95 - knee;
         vec3 glow = vec3(0.0);
-        float total = 0.0;
-        // Kept within what the disc's taps cover without gaps: a wider glow from the same taps would lay
-        // shifted copies of every bright edge beside it.
-        float radius = clamp(3.0 + bloomSoft * 0.5, 3.0, 5.0);
+#endif
         for (int i = 0; i < DISC_TAPS; i++)
         {
             vec3 s = texture(texture0, uv + disc[i].xy * texel * radius).rgb;
-            float l = luma(s);
-            glow += s * smoothstep(threshold, threshold + knee + 0.05, l) * disc[i].z;
+            sum += s * disc[i].z;
             total += disc[i].z;
+#ifdef BLOOM
+            glow += s * smoothstep(threshold, threshold + knee + 0.05, luma(s)) * disc[i].z;
+#endif
         }
-        c += glow / total * 0.6;
+#ifdef BLUR
+        c = sum / total;
+#endif
+#ifdef BLOOM
+        c += glow / (total - 1.0) * 0.6;
+#endif
     }
 #endif
 #ifdef SATURATION
