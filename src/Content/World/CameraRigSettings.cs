@@ -19,6 +19,7 @@ public sealed record CameraRigSettings : IValidatedContent
     public float GroupMinDistance { get; init; } = 12f;
     public float GroupMaxDistance { get; init; } = 18f;
     public float BlendTime { get; init; } = 2f;
+    public float GroupFramingDamping { get; init; }
     public float GroundClearance { get; init; } = 1f;
 
     public void Validate(ContentValidator check)
@@ -32,6 +33,7 @@ public sealed record CameraRigSettings : IValidatedContent
         check.Require(MinSizeScale > 0f && MaxSizeScale >= MinSizeScale, "maxSizeScale", "the scale range must be above 0, its top no lower than its bottom");
         check.Require(GroupMinDistance > 0f && GroupMaxDistance >= GroupMinDistance, "groupMaxDistance", "the group camera's distances must be above 0, the farthest no nearer than the nearest");
         check.Range(BlendTime, 0, 10, "blendTime");
+        check.Range(GroupFramingDamping, 0, 5, "groupFramingDamping");
         check.Range(GroundClearance, 0, 20, "groundClearance");
     }
 

@@ -69,6 +69,7 @@ public static class MainSceneCamera
         // The members' radii (35 and 50 m) always ask for the far end: keep it close enough to read the fight.
         groupCam.minimumDistance = tuning.GroupMinDistance;
         groupCam.maximumDistance = tuning.GroupMaxDistance;
+        groupCam.framingDamping = tuning.GroupFramingDamping;
         groupObj.AddComponent<CameraNoise>();
         groupObj.SetActive(false);
 

@@ -126,4 +126,41 @@ public sealed class CameraBrainGroundTests
         Assert.InRange(stepOut, 0.01f, 3f);
         Assert.Same(follow, v.Brain.ActiveVirtualCamera);
     }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(0.6f, false)]
+    public void When_a_fighter_leaves_a_live_group_camera_it_reframes_at_once_only_without_damping(float damping, bool jumps)
+    {
+        using var v = new View();
+        v.Brain.ground = null;
+        v.Brain.stayAboveTerrain = false;
+        var groupObj = v.Engine.CreateObject("Group");
+        var group = groupObj.AddComponent<CameraTargetGroup>();
+        var cam = groupObj.AddComponent<GroupVirtualCamera>();
+        cam.targetGroup = group;
+        cam.framingDamping = damping;
+        Transform Member(string name, Vector3 at)
+        {
+            var t = v.Engine.CreateObject(name).Transform;
+            t.Position = at;
+            return t;
+        }
+        group.AddMember(Member("Player", Vector3.Zero), 1.5f, 3f);
+        group.AddMember(Member("Near", new Vector3(4f, 0f, 0f)), 1f, 3f);
+        var far = Member("Far", new Vector3(60f, 0f, 0f));
+        group.AddMember(far, 1f, 3f);
+        v.Host.RunFrames(120);
+        var before = v.Camera.Transform.Position;
+
+        group.RemoveMember(far);
+        v.Host.Step();
+        float moved = Vector3.Distance(before, v.Camera.Transform.Position);
+        v.Host.RunFrames(240);
+        float total = Vector3.Distance(before, v.Camera.Transform.Position);
+
+        Assert.True(total > 20f, $"the view moved only {total:F1} m after the far fighter left");
+        if (jumps) Assert.Equal(total, moved, 2);
+        else Assert.True(moved < total * 0.2f, $"the view jumped {moved:F1} of its {total:F1} m in one frame");
+    }
 }
