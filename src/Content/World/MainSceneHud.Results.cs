@@ -29,13 +29,7 @@ public static partial class MainSceneHud
         ui.questFailPanel = EndPanel(engine, root, "QuestFailPanel", "Quest failed", Coral, out var failRow, marks: true);
         ui.avatarContainerForFail = failRow.Transform;
 
-        var paused = Card(engine, root, "QuestPausePanel", Centre, Vector2.Zero, new Vector2(360f, 180f));
-        paused.GetComponent<RectTransform>()!.pivot = Centre;
-        Label(engine, paused, "Title", 0f, 20f, 360f, 40f, "Paused", 28, Ink, TextAnchor.MiddleCenter).bold = true;
-        PanelButton(engine, paused, "Resume", 30f, 100f, Leaf, () => GameManager.ins?.QuestResume());
-        PanelButton(engine, paused, "Home", 190f, 100f, Track, () => GameManager.ins?.Home());
-        paused.SetActive(false);
-        ui.questPausePanel = paused;
+        BuildPausePanel(engine, root, ui);
     }
 
     // A results panel: a title, a row of avatar slots and Next and Home. On the failure panel each slot carries
