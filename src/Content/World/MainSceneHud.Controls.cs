@@ -19,7 +19,7 @@ public static partial class MainSceneHud
     private static readonly Vector2 BarsAt = new(16f, -16f);
     private static readonly Vector2 BarsSize = new(300f, 116f);
     private const float RightColumn = 170f;
-    private const float AttackSize = 120f, ActionSize = 84f, StickSize = 180f;
+    private const float AttackSize = 120f, ActionSize = 84f, StickSize = 180f, MealWidth = 136f;
 
     private static readonly Color ActionFace = new(0.1f, 0.13f, 0.17f, 0.78f);
     private static readonly Color AttackFace = new(0.72f, 0.2f, 0.18f, 0.9f);
@@ -263,7 +263,7 @@ public static partial class MainSceneHud
         ui.remainingFreezeAttackTxt.bold = true;
 
         // Out of freezes: a rewarded video adds two.
-        var offer = Place(engine, controls, "AdOnFreezeAttack", BottomRight, BottomRight, new Vector2(freezeRight + ActionSize + 10f, 232f), new Vector2(104f, 34f));
+        var offer = Place(engine, controls, "AdOnFreezeAttack", BottomRight, BottomRight, new Vector2(freezeRight - ActionSize - 10f, 232f), new Vector2(104f, 34f));
         var offerFace = offer.AddComponent<Image>();
         offerFace.color = Amber;
         offerFace.cornerRadius = 17f;
@@ -275,8 +275,9 @@ public static partial class MainSceneHud
         offer.SetActive(false);
         ui.adOnFreezeAttack = offer;
 
-        // Said once when a freeze starts; it fades out by itself.
-        var notice = Place(engine, controls, "FreezeAttackNotifier", BottomRight, BottomRight, new Vector2(-24f, 304f), new Vector2(250f, 40f));
+        // Said once when a freeze starts; it fades out by itself. Left, under the tutorial window's place, where
+        // nothing else sits and the dinosaur does not walk.
+        var notice = Place(engine, controls, "FreezeAttackNotifier", TopLeft, TopLeft, new Vector2(16f, -312f), new Vector2(250f, 40f));
         var noticeFace = notice.AddComponent<Image>();
         noticeFace.color = new Color(0.62f, 0.89f, 1f, 0.92f);
         noticeFace.cornerRadius = 20f;
@@ -316,7 +317,7 @@ public static partial class MainSceneHud
     private static (GameObject Food, GameObject Water) MealButtons(Engine engine, GameObject controls, UIManager ui)
     {
         ui.foodButton = MealButton(engine, controls, "FoodButton", new Vector2(-36f, 330f), "Eat", Leaf, HudIcons.Hunger, () => UIManager.ins?.FillHunger(true));
-        ui.waterButton = MealButton(engine, controls, "WaterButton", new Vector2(-196f, 330f), "Drink", Sky, HudIcons.Thirst, () => UIManager.ins?.FillThirst(true));
+        ui.waterButton = MealButton(engine, controls, "WaterButton", new Vector2(-182f, 330f), "Drink", Sky, HudIcons.Thirst, () => UIManager.ins?.FillThirst(true));
         ui.foodBar = MealBar(engine, ui.foodButton);
         ui.waterBar = MealBar(engine, ui.waterButton);
         ui.foodButton.SetActive(false);
@@ -326,15 +327,15 @@ public static partial class MainSceneHud
 
     private static GameObject MealButton(Engine engine, GameObject parent, string name, Vector2 at, string label, Color color, Texture icon, Action? click)
     {
-        var obj = Place(engine, parent, name, BottomRight, BottomRight, at, new Vector2(150f, 48f));
+        var obj = Place(engine, parent, name, BottomRight, BottomRight, at, new Vector2(MealWidth, 48f));
         var image = obj.AddComponent<Image>();
         image.color = color;
         image.cornerRadius = 14f;
         var button = obj.AddComponent<Button>();
         if (click is not null) button.onClick.AddListener(click);
-        Icon(engine, obj, "Icon", icon, 12f, 10f, 26f, Panel with { A = 1f });
-        Label(engine, obj, "Label", 44f, 0f, 70f, 42f, label, 18, Panel with { A = 1f }, TextAnchor.MiddleLeft).bold = true;
-        Glyphs(engine, obj, 128f, 11f, Key("F"));
+        Icon(engine, obj, "Icon", icon, 10f, 10f, 26f, Panel with { A = 1f });
+        Label(engine, obj, "Label", 40f, 0f, 64f, 42f, label, 18, Panel with { A = 1f }, TextAnchor.MiddleLeft).bold = true;
+        Glyphs(engine, obj, MealWidth - 21f, 11f, Key("F"));
         // Both actions are on F (E is the idle-action key): one of them shows at a time in practice.
         var shortcut = obj.AddComponent<KeyShortcut>();
         shortcut.button = button;
@@ -345,7 +346,7 @@ public static partial class MainSceneHud
     // The meal's progress along the bottom of its button.
     private static Image MealBar(Engine engine, GameObject button)
     {
-        var bar = Child(engine, button, "Progress", 12f, 40f, 126f, 4f).AddComponent<Image>();
+        var bar = Child(engine, button, "Progress", 12f, 40f, MealWidth - 24f, 4f).AddComponent<Image>();
         bar.color = Panel;
         bar.type = ImageType.Filled;
         bar.fillMethod = FillMethod.Horizontal;
