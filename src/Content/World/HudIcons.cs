@@ -75,8 +75,8 @@ public static class HudIcons
 
     // A drumstick: the meat and its bone with two knuckles.
     private static float Meat(float x, float y) =>
-        Union(Circle(x, y, 0.6f, 0.4f, 0.27f), Segment(x, y, 0.45f, 0.56f, 0.22f, 0.79f) - 0.065f,
-            Circle(x, y, 0.14f, 0.78f, 0.075f), Circle(x, y, 0.22f, 0.87f, 0.075f));
+        Union(Union(Circle(x, y, 0.62f, 0.36f, 0.27f), Circle(x, y, 0.5f, 0.5f, 0.18f)), Segment(x, y, 0.42f, 0.6f, 0.24f, 0.78f) - 0.06f,
+            Circle(x, y, 0.15f, 0.76f, 0.08f), Circle(x, y, 0.24f, 0.87f, 0.08f));
 
     private static float Drop(float x, float y) =>
         Union(Circle(x, y, 0.5f, 0.63f, 0.27f), Polygon(x, y, [new(0.5f, 0.06f), new(0.255f, 0.55f), new(0.745f, 0.55f)]));

@@ -216,8 +216,7 @@ public static partial class MainSceneHud
         var face = stick.AddComponent<Image>();
         face.color = new Color(0.1f, 0.13f, 0.17f, 0.45f);
         face.cornerRadius = StickSize * 0.5f;
-        Disc(engine, stick, "Ring", StickSize, 8f, new Color(1f, 1f, 1f, 0.08f));
-        Disc(engine, stick, "Inner", StickSize, 12f, new Color(0.1f, 0.13f, 0.17f, 0.35f));
+        Disc(engine, stick, "Ring", StickSize, 8f, new Color(1f, 1f, 1f, 0.1f));
         var knob = Place(engine, stick, "Knob", Centre, Centre, Vector2.Zero, new Vector2(70f, 70f));
         var knobFace = knob.AddComponent<Image>();
         knobFace.color = new Color(0.93f, 0.95f, 0.97f, 0.85f);
@@ -251,7 +250,7 @@ public static partial class MainSceneHud
         filler.fillMethod = FillMethod.Radial360;
         filler.fillAmount = 1f;
         ui.freezeAttackFiller = filler;
-        Icon(engine, freeze, "Icon", HudIcons.Freeze, ActionSize * 0.5f - 22f, ActionSize * 0.5f - 22f, 44f, Panel with { A = 1f });
+        var snowflake = Icon(engine, freeze, "Icon", HudIcons.Freeze, ActionSize * 0.5f - 22f, ActionSize * 0.5f - 22f, 44f, Panel with { A = 1f });
 
         var badge = Child(engine, freeze, "Remaining", ActionSize - 26f, -4f, 30f, 24f);
         var badgeFace = badge.AddComponent<Image>();
@@ -274,6 +273,11 @@ public static partial class MainSceneHud
         offerText.wrap = false;
         offer.SetActive(false);
         ui.adOnFreezeAttack = offer;
+        var look = freeze.AddComponent<FreezeGaugeLook>();
+        look.filler = filler;
+        look.icon = snowflake;
+        look.offer = offer;
+        look.ready = Ice;
 
         // Said once when a freeze starts; it fades out by itself. Left, under the tutorial window's place, where
         // nothing else sits and the dinosaur does not walk.
@@ -301,7 +305,6 @@ public static partial class MainSceneHud
         Texture? icon, InputTarget target, out GameObject highlight, params ReadOnlySpan<Glyph> shortcuts)
     {
         var button = RoundFace(engine, controls, name, fromBottomRight, size, color);
-        Disc(engine, button, "Rim", size, 3f, new Color(1f, 1f, 1f, 0.07f));
         highlight = Disc(engine, button, "Active", size, 0f, Pressed).GameObject;
         highlight.SetActive(false);
         if (icon is not null) Icon(engine, button, "Icon", icon, size * 0.25f, size * 0.25f, size * 0.5f, Ink);
