@@ -18,7 +18,7 @@ public static partial class MainSceneHud
         // Dims the frozen world and keeps clicks from reaching it.
         shade.AddComponent<Image>().color = new Color(0.02f, 0.03f, 0.05f, 0.45f);
 
-        var panel = Card(engine, shade, "Window", Centre, Vector2.Zero, new Vector2(420f, 230f));
+        var panel = Card(engine, shade, "Window", Centre, Vector2.Zero, new Vector2(420f, 212f));
         panel.GetComponent<RectTransform>()!.pivot = Centre;
         Icon(engine, panel, "Icon", HudIcons.Pause, 128f, 22f, 36f, Amber);
         Label(engine, panel, "Title", 168f, 18f, 200f, 44f, "Paused", 30, Ink, TextAnchor.MiddleLeft).bold = true;

@@ -63,6 +63,9 @@ public static partial class MainSceneHud
         // HUD's own counters last.
         BuildEndPanels(engine, root, ui);
         var controls = BuildControls(engine, root, ui);
+        var indicators = root.AddComponent<IndicatorsFollowControls>();
+        indicators.markers = markers;
+        indicators.controls = ui.mainControls;
         BuildInstructions(engine, root, ui);
         BuildBonusInstructions(engine, root, ui);
         BuildUpgradePanel(engine, ui);

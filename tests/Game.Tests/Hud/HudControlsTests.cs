@@ -3,6 +3,7 @@ using Dinostride.Game.Data;
 using Dinostride.Game.Tests.Data;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Input;
+using Dinostride.Platform.Kits.HudMarkers;
 using Dinostride.Platform.UI;
 
 namespace Dinostride.Game.Tests.Hud;
@@ -160,10 +161,15 @@ public sealed class HudControlsTests
         Assert.False(scene.Ui.questPausePanel!.ActiveSelf);
 
         scene.StartFight();
+        var markers = scene.Engine.FindObjectOfType<HudMarkerSystem>()!;
+        Assert.True(markers.showIndicators);
         scene.Input.Tap(KeyCode.Escape);
         scene.Host.Step();
         Assert.Equal(0f, scene.Engine.Time.TimeScale);
         Assert.True(scene.Ui.questPausePanel.ActiveSelf);
+        // The enemies' screen markers would be drawn over the pause panel.
+        scene.Host.Step();
+        Assert.False(markers.showIndicators);
 
         int before = steps.Steps;
         var at = scene.Run.currentPlayer!.Position;
