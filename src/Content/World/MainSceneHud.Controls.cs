@@ -201,9 +201,10 @@ public static partial class MainSceneHud
         face.cornerRadius = 12f;
         pause.AddComponent<Button>().onClick.AddListener(() => GameManager.ins?.QuestPause());
         Icon(engine, pause, "Icon", HudIcons.Pause, 8f, 8f, 32f, Ink);
-        var keys = Place(engine, controls, "PauseShortcuts", TopRight, TopRight, new Vector2(-198f, -68f), new Vector2(48f, 46f));
-        Glyphs(engine, keys, 24f, 0f, Key("Esc"));
-        Glyphs(engine, keys, 24f, 24f, Pad("Start"));
+        // A little wider than the button, for the "Start" pill; centred under it.
+        var keys = Place(engine, controls, "PauseShortcuts", TopRight, TopRight, new Vector2(-194f, -68f), new Vector2(56f, 46f));
+        Glyphs(engine, keys, 28f, 0f, Key("Esc"));
+        Glyphs(engine, keys, 28f, 24f, Pad("Start"));
         ui.pauseButton = pause;
         return pause;
     }
@@ -233,7 +234,7 @@ public static partial class MainSceneHud
     private static (GameObject Attack, GameObject Sprint, GameObject Freeze) ActionCluster(Engine engine, GameObject controls, UIManager ui)
     {
         var attack = ActionButton(engine, controls, "AttackButton", new Vector2(-36f, 44f), AttackSize, AttackFace,
-            HudIcons.Attack, InputTarget.Mouse(0), out var attackGreen, Key("M"), Pad("RT"));
+            HudIcons.Attack, InputTarget.Mouse(0), out var attackGreen, Key("LMB"), Key("M"), Pad("RT"));
         ui.attackButton = attack;
         ui.attackGreen = attackGreen;
 
@@ -302,7 +303,7 @@ public static partial class MainSceneHud
     /// its shortcuts under it and a highlight (hidden) the game lights while the action is on.
     /// </summary>
     private static GameObject ActionButton(Engine engine, GameObject controls, string name, Vector2 fromBottomRight, float size, Color color,
-        Texture? icon, InputTarget target, out GameObject highlight, params ReadOnlySpan<Glyph> shortcuts)
+        Texture? icon, InputTarget target, out GameObject highlight, params ReadOnlySpan<HudGlyph> shortcuts)
     {
         var button = RoundFace(engine, controls, name, fromBottomRight, size, color);
         highlight = Disc(engine, button, "Active", size, 0f, Pressed).GameObject;

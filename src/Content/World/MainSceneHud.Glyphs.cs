@@ -8,7 +8,7 @@ namespace Dinostride.Content.World;
 
 public static partial class MainSceneHud
 {
-    private const float GlyphHeight = 20f;
+    private const float GlyphHeight = HudGlyph.Height;
     private const float GlyphGap = 4f;
 
     private static readonly Color CapFace = new(0.93f, 0.95f, 0.97f, 0.95f);
@@ -16,16 +16,10 @@ public static partial class MainSceneHud
     private static readonly Color PadFace = new(0.05f, 0.06f, 0.08f, 0.85f);
     private static readonly Color PadYellow = new(1f, 0.84f, 0.25f, 1f);
 
-    /// <summary>A keyboard key cap (light, square-cornered) or a gamepad button (dark pill); the row is read left to right.</summary>
-    private readonly record struct Glyph(string Text, bool Pad, Color? Ink = null)
-    {
-        public float Width => MathF.Max(GlyphHeight + 2f, 9f + Text.Length * 7.2f) + (Pad ? 6f : 0f);
-    }
+    private static HudGlyph Key(string text) => new(text, false);
+    private static HudGlyph Pad(string text, Color? ink = null) => new(text, true, ink);
 
-    private static Glyph Key(string text) => new(text, false);
-    private static Glyph Pad(string text, Color? ink = null) => new(text, true, ink);
-
-    private static float RowWidth(ReadOnlySpan<Glyph> glyphs)
+    private static float RowWidth(ReadOnlySpan<HudGlyph> glyphs)
     {
         float w = 0f;
         foreach (var g in glyphs) w += g.Width;
@@ -33,7 +27,7 @@ public static partial class MainSceneHud
     }
 
     /// <summary>A row of shortcut glyphs centred on <paramref name="centreX"/>, its top at <paramref name="y"/> (parent's top-left, y down).</summary>
-    private static GameObject Glyphs(Engine engine, GameObject parent, float centreX, float y, params ReadOnlySpan<Glyph> glyphs)
+    private static GameObject Glyphs(Engine engine, GameObject parent, float centreX, float y, params ReadOnlySpan<HudGlyph> glyphs)
     {
         float width = RowWidth(glyphs);
         var row = Child(engine, parent, "Shortcuts", centreX - width * 0.5f, y, width, GlyphHeight);

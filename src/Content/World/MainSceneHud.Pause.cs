@@ -29,7 +29,7 @@ public static partial class MainSceneHud
         ui.questPausePanel = shade;
     }
 
-    private static void PauseChoice(Engine engine, GameObject panel, string label, float x, Color color, Texture icon, Action click, params ReadOnlySpan<Glyph> shortcuts)
+    private static void PauseChoice(Engine engine, GameObject panel, string label, float x, Color color, Texture icon, Action click, params ReadOnlySpan<HudGlyph> shortcuts)
     {
         var obj = Child(engine, panel, label, x, 104f, 170f, 56f);
         var face = obj.AddComponent<Image>();
