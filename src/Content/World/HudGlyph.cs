@@ -10,5 +10,5 @@ internal readonly record struct HudGlyph(string Text, bool Pad, Color? Ink = nul
 {
     public const float Height = 20f;
 
-    public float Width => MathF.Max(Height + 2f, 9f + Text.Length * 7.2f) + (Pad ? 6f : 0f);
+    public float Width => MathF.Max(Height + 2f, 9f + Text.Length * 7.8f) + (Pad ? 6f : 0f);
 }

@@ -87,7 +87,7 @@ public static partial class MainSceneHud
         fill.fillAmount = 1f;
         fill.raycastTarget = false;
         // Wide enough for "150/150" on one line.
-        var value = Label(engine, card, name + "Txt", 222f, y, 68f, 20f, "100/100", 13, Ink, TextAnchor.MiddleRight);
+        var value = Label(engine, card, name + "Txt", 222f, y, 68f, 20f, "100/100", 15, Ink, TextAnchor.MiddleRight);
         value.bold = true;
         value.wrap = false;
         return (fill, value);
@@ -151,7 +151,7 @@ public static partial class MainSceneHud
             var slot = Slot(engine, tally, i, 48f);
             Decor(slot);
             Child(engine, slot, "Avatar", 8f, 1f, 32f, 32f).AddComponent<Image>().preserveAspect = true;
-            var count = Label(engine, slot, "Count", 0f, 32f, 48f, 16f, "0/0", 12, Ink, TextAnchor.MiddleCenter);
+            var count = Label(engine, slot, "Count", 0f, 32f, 48f, 16f, "0/0", 13, Ink, TextAnchor.MiddleCenter);
             count.bold = true;
             count.wrap = false;
         }
@@ -174,7 +174,7 @@ public static partial class MainSceneHud
         var streak = Card(engine, controls, "WinStreak", TopRight, new Vector2(-16f, -240f), new Vector2(RightColumn, 30f));
         Decor(streak).color = new Color(0.35f, 0.2f, 0.05f, 0.82f);
         Icon(engine, streak, "StreakIcon", HudIcons.Streak, 8f, 4f, 22f, Amber);
-        ui.winStreakTxt = Label(engine, streak, "WinStreakTxt", 34f, 0f, RightColumn - 42f, 30f, "", 14, Ink, TextAnchor.MiddleLeft);
+        ui.winStreakTxt = Label(engine, streak, "WinStreakTxt", 34f, 0f, RightColumn - 42f, 30f, "", 15, Ink, TextAnchor.MiddleLeft);
         ui.winStreakTxt.bold = true;
         ui.winStreakTxt.wrap = false;
         ui.winStreak = streak;
@@ -184,7 +184,7 @@ public static partial class MainSceneHud
         var bonus = Card(engine, controls, "BonusBg", TopRight, new Vector2(-16f, -276f), new Vector2(RightColumn, 44f));
         Decor(bonus).color = new Color(0.3f, 0.24f, 0.04f, 0.85f);
         Icon(engine, bonus, "GoalIcon", HudIcons.Coin, 8f, 8f, 28f, Color.White);
-        Label(engine, bonus, "GoalLabel", 42f, 3f, RightColumn - 50f, 16f, "Coin goal", 12, Muted, TextAnchor.MiddleLeft);
+        Label(engine, bonus, "GoalLabel", 42f, 3f, RightColumn - 50f, 16f, "Coin goal", 13, Muted, TextAnchor.MiddleLeft);
         ui.bonusCurrentCoinsText = Label(engine, bonus, "BonusCurrentCoinsText", 42f, 18f, RightColumn - 50f, 24f, "0/0", 18, Amber, TextAnchor.MiddleLeft);
         ui.bonusCurrentCoinsText.bold = true;
         ui.bonusCurrentCoinsText.wrap = false;
@@ -259,7 +259,7 @@ public static partial class MainSceneHud
         badgeFace.cornerRadius = 12f;
         badgeFace.raycastTarget = false;
         ui.rmainingFreezeAttack = badge;
-        ui.remainingFreezeAttackTxt = Label(engine, badge, "Count", 0f, 0f, 30f, 24f, "0", 14, Ink, TextAnchor.MiddleCenter);
+        ui.remainingFreezeAttackTxt = Label(engine, badge, "Count", 0f, 0f, 30f, 24f, "0", 15, Ink, TextAnchor.MiddleCenter);
         ui.remainingFreezeAttackTxt.bold = true;
 
         // Out of freezes: a rewarded video adds two.
@@ -269,7 +269,7 @@ public static partial class MainSceneHud
         offerFace.cornerRadius = 17f;
         offer.AddComponent<Button>().onClick.AddListener(() => Ads.ins?.ShowRVideo(UserReward.RewardType.addAttacks));
         Icon(engine, offer, "Icon", HudIcons.Ad, 10f, 7f, 20f, Panel with { A = 1f });
-        var offerText = Label(engine, offer, "Label", 32f, 0f, 66f, 34f, "+2 video", 14, Panel with { A = 1f }, TextAnchor.MiddleLeft);
+        var offerText = Label(engine, offer, "Label", 32f, 0f, 66f, 34f, "+2 video", 15, Panel with { A = 1f }, TextAnchor.MiddleLeft);
         offerText.bold = true;
         offerText.wrap = false;
         offer.SetActive(false);

@@ -39,7 +39,7 @@ public static partial class MainSceneHud
             face.color = g.Pad ? PadFace : CapFace;
             face.cornerRadius = g.Pad ? GlyphHeight * 0.5f : 4f;
             face.raycastTarget = false;
-            var text = Label(engine, glyph, "Text", 0f, 0f, g.Width, GlyphHeight, g.Text, 12, g.Ink ?? (g.Pad ? Ink : CapInk), TextAnchor.MiddleCenter);
+            var text = Label(engine, glyph, "Text", 0f, 0f, g.Width, GlyphHeight, g.Text, 13, g.Ink ?? (g.Pad ? Ink : CapInk), TextAnchor.MiddleCenter);
             text.bold = true;
             text.wrap = false;
             x += g.Width + GlyphGap;

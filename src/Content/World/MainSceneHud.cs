@@ -72,7 +72,7 @@ public static partial class MainSceneHud
         BuildTutorial(engine, root, ui, controls);
 
         var status = Place(engine, ui.mainControls!, "StatusLine", BottomCentre, BottomCentre, new Vector2(0f, 4f), new Vector2(560f, 18f)).AddComponent<Text>();
-        status.fontSize = 12;
+        status.fontSize = 13;
         status.color = Muted;
         status.shadowColor = new Color(0f, 0f, 0f, 0.7f);
         status.alignment = TextAnchor.MiddleCenter;
