@@ -227,7 +227,7 @@ public static partial class MainSceneHud
         input.movementRange = 60f;
         input.knob = knob.GetComponent<RectTransform>();
         var keys = Place(engine, controls, "StickShortcuts", BottomLeft, BottomLeft, new Vector2(40f, 12f), new Vector2(StickSize, GlyphHeight));
-        Glyphs(engine, keys, StickSize * 0.5f, 0f, Key("W"), Key("A"), Key("S"), Key("D"), Pad("LS"));
+        Glyphs(engine, keys, StickSize * 0.5f, 0f, Key("WASD"), Pad("LS"));
         return stick;
     }
 
