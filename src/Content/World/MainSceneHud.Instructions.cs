@@ -33,6 +33,8 @@ public static partial class MainSceneHud
             Label(engine, slot, "Name", -4f, 58f, 90f, 36f, "", 12, Muted, TextAnchor.UpperCenter);
             slot.SetActive(false);
         }
+        // One kind or six, the list sits in the middle of the panel.
+        list.AddComponent<CentreActiveChildren>().gap = 5f;
         ui.enemyAvatarsContainer = list.Transform;
 
         StartButton(engine, panel, "Start", 200f, 266f, Leaf);
