@@ -6,6 +6,8 @@ using Dinostride.Content.World;
 using Dinostride.Game.Gameplay;
 using Dinostride.Game.Quests;
 using Dinostride.Platform.Core;
+using Dinostride.Platform.Kits.HudMarkers;
+using Dinostride.Platform.UI;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -14,7 +16,9 @@ namespace Dinostride.Bench;
 /// <summary>
 /// Frame rates of scenes in the real window next to a bare window that only clears and swaps, all in one run at
 /// the same size, so the table says what each scene costs on this machine:
-///   dotnet run -c Release --project bench/Dinostride.Bench -- window [--seconds 8] [--scene MainScene,Showcase,Gallery30,BigWorld] [--quest N]... [--render-scale 1] [--antialias on]
+///   dotnet run -c Release --project bench/Dinostride.Bench -- window [--seconds 8] [--scene MainScene,Showcase,Gallery30,BigWorld] [--quest N]... [--freeze frost,peak] [--no-hud] [--render-scale 1] [--antialias on]
+/// --freeze adds rows of the game world with the freeze's screen effect held: "frost" is its steady look (grade and
+/// frost, the five seconds of a freeze), "peak" the end of its fade-in (blur and bloom at their swell as well).
 /// Needs a display (DISPLAY, or run under Xvfb). VSync is off; the first second of each run is warm-up. Besides
 /// the frame times it reports the managed bytes allocated per frame: by the drawing alone and by the whole frame.
 /// </summary>
@@ -29,9 +33,18 @@ public static class WindowFrameRate
         float scale = 1f;
         int width = 1280, height = 720;
         bool antialias = false;
+        bool noHud = false;
         var quests = new List<int>();
+        string[] freezes = [];
         for (int i = 0; i < args.Length; i += 2)
         {
+            // The one flag without a value: each quest row is run twice, with the HUD and without it.
+            if (args[i] == "--no-hud")
+            {
+                noHud = true;
+                i--;
+                continue;
+            }
             if (i + 1 >= args.Length)
             {
                 Console.Error.WriteLine($"option {args[i]} needs a value");
@@ -45,6 +58,10 @@ public static class WindowFrameRate
                 case "--scene": scenes = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries); break;
                 case "--render-scale": ok = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out scale); break;
                 case "--antialias": antialias = value == "on"; break;
+                case "--freeze":
+                    freezes = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+                    ok = freezes.All(f => f is "frost" or "peak");
+                    break;
                 case "--quest":
                     ok = int.TryParse(value, out int quest) && quest >= 0 && quest < MainSceneOptions.QuestCount;
                     if (ok) quests.Add(quest);
@@ -75,12 +92,17 @@ public static class WindowFrameRate
 
         var rows = new List<FrameReport> { Bare(width, height, seconds) };
         foreach (var scene in scenes) rows.Add(Scene(scene, width, height, scale, seconds, antialias));
-        foreach (int quest in quests) rows.Add(Scene(MainScene.Name, width, height, scale, seconds, antialias, quest));
+        foreach (int quest in quests)
+        {
+            rows.Add(Scene(MainScene.Name, width, height, scale, seconds, antialias, quest));
+            if (noHud) rows.Add(Scene(MainScene.Name, width, height, scale, seconds, antialias, quest, hud: false));
+        }
+        foreach (var look in freezes) rows.Add(Scene(MainScene.Name, width, height, scale, seconds, antialias, freeze: look));
 
         Console.WriteLine($"window {width}x{height}, {seconds:F0} s each after 1 s warm-up, render scale {scale:F2}{(antialias ? ", 4x MSAA" : "")}, display {Environment.GetEnvironmentVariable("DISPLAY")}");
-        Console.WriteLine($"{"scene",-12} {"fps",7} {"median ms",10} {"p99 ms",8} {"draws",6} {"triangles",10} {"instances",10} {"draw B/fr",10} {"frame B/fr",11} {"first s",8} {"RSS MB",7}");
+        Console.WriteLine($"{"scene",-16} {"fps",7} {"median ms",10} {"p99 ms",8} {"draws",6} {"triangles",10} {"instances",10} {"draw B/fr",10} {"frame B/fr",11} {"first s",8} {"RSS MB",7}");
         foreach (var r in rows)
-            Console.WriteLine($"{r.Name,-12} {r.Fps,7:F1} {r.MedianMs,10:F2} {r.P99Ms,8:F2} {r.DrawCalls,6} {r.Triangles,10} {r.Instances,10} {r.DrawBytesPerFrame,10:F0} {r.FrameBytesPerFrame,11:F0} {r.FirstFrameSeconds,8:F2} {r.ResidentMb,7:F0}");
+            Console.WriteLine($"{r.Name,-16} {r.Fps,7:F1} {r.MedianMs,10:F2} {r.P99Ms,8:F2} {r.DrawCalls,6} {r.Triangles,10} {r.Instances,10} {r.DrawBytesPerFrame,10:F0} {r.FrameBytesPerFrame,11:F0} {r.FirstFrameSeconds,8:F2} {r.ResidentMb,7:F0}");
         Console.WriteLine("first s: from making the engine to the first frame on screen; RSS: resident memory after the scene ran (scenes run in this order in one process)");
         return 0;
     }
@@ -119,7 +141,7 @@ public static class WindowFrameRate
         return self.WorkingSet64 / (1024.0 * 1024.0);
     }
 
-    private static FrameReport Scene(string scene, int width, int height, float scale, double seconds, bool antialias, int? quest = null)
+    private static FrameReport Scene(string scene, int width, int height, float scale, double seconds, bool antialias, int? quest = null, string? freeze = null, bool hud = true)
     {
         // A quest row plays that quest with its fight started, every enemy awake and coming.
         var sinceStart = Stopwatch.StartNew();
@@ -145,7 +167,15 @@ public static class WindowFrameRate
                     UIManager.ins?.instructionPanel?.SetActive(false);
                     run.EnableEnemies();
                 }
+                // Without the HUD the game still runs its HUD logic; only the canvas and the minimap and compass
+                // are neither laid out nor drawn.
+                if (!hud && UIManager.ins is { } ui && ui.Transform.Parent?.GameObject is { } root)
+                {
+                    if (root.GetComponent<Canvas>() is { } canvas) canvas.Enabled = false;
+                    if (root.GetComponent<HudMarkerSystem>() is { } markers) markers.Enabled = false;
+                }
             }
+            if (freeze is not null && SmoothFollow.ins?.camEffectsSettings is { } look) Hold(look, freeze);
             double now = clock.Elapsed.TotalMilliseconds;
             if (!warm && h.Seconds >= 1.0)
             {
@@ -163,7 +193,19 @@ public static class WindowFrameRate
         };
         host.Run();
         var s = host.Stats;
-        return FrameReport.From(quest is null ? scene : $"Quest{quest}", times, s.DrawCalls, s.Triangles, s.Instances, host.DrawBytes - drawBytesAtWarm, frameBytes)
+        string name = freeze is not null ? $"Freeze-{freeze}" : quest is null ? scene : $"Quest{quest}{(hud ? "" : " no HUD")}";
+        return FrameReport.From(name, times, s.DrawCalls, s.Triangles, s.Instances, host.DrawBytes - drawBytesAtWarm, frameBytes)
             with { FirstFrameSeconds = firstFrame, ResidentMb = ResidentMb() };
+    }
+
+    // The freeze's screen effect as its timed sequence leaves the settings: e = 1 for its steady look, e = 0.96
+    // (the last frame of the fade-in) for its peak.
+    private static void Hold(Platform.Rendering.PostProcessSettings look, string freeze)
+    {
+        float e = freeze == "peak" ? 0.96f : 1f;
+        look.LookupIntensity = e;
+        look.FrostAmount = e;
+        look.BlurRadius = freeze == "peak" ? 0.006f * e : 0f;
+        look.BloomSoftThreshold = freeze == "peak" ? 4f * e : 0f;
     }
 }

@@ -27,6 +27,7 @@ public static class ContentCheck
         [MainWorldSettings.Folder] = MainWorldSettings.Parse,
         [TutorialSteps.Folder] = TutorialSteps.Parse,
         [ResultsSettings.Folder] = ResultsSettings.Parse,
+        [CameraRigSettings.Folder] = CameraRigSettings.Parse,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;

@@ -37,6 +37,7 @@ public static class GameScenes
     [
         ("MirrorCheck", MirrorCheckScene.Build),
         .. Checks.HudCheckScene.Scenes,
+        (Checks.OrbitCheckScene.Name, Checks.OrbitCheckScene.Build),
     ];
 
     private static readonly (string Name, Action<Engine> Build)[] Shipping = [.. GameSceneList, .. ShowcaseScenes];

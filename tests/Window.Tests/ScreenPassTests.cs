@@ -68,11 +68,27 @@ public sealed class ScreenPassTests
     public void Out_of_range_settings_are_clamped_not_passed_on()
     {
         using var engine = new Engine();
-        var cam = CameraWith(engine, new PostProcessSettings { BlurRadius = -1f, LookupIntensity = 3f, BloomSoftThreshold = -2f });
+        var cam = CameraWith(engine, new PostProcessSettings { BlurRadius = -1f, LookupIntensity = 3f, BloomSoftThreshold = -2f, FrostAmount = 4f });
         var pass = PostProcessor.Resolve(cam, 720);
         Assert.Equal(0f, pass.BlurPixels);
         Assert.Equal(1f, pass.Lookup);
         Assert.Equal(0f, pass.BloomSoft);
+        Assert.Equal(1f, pass.Frost);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.01f, true)]
+    [InlineData(1f, true)]
+    public void Frost_alone_sends_the_scene_through_the_pass_with_only_the_frost(float frost, bool frosted)
+    {
+        var expected = frosted ? PostFeatures.Frost : PostFeatures.None;
+        using var engine = new Engine();
+        var settings = new PostProcessSettings { FrostAmount = frost };
+        var pass = PostProcessor.Resolve(CameraWith(engine, settings), 720);
+        Assert.Equal(expected, pass.Features);
+        Assert.Equal(expected == PostFeatures.None, pass.IsNeutral);
+        Assert.Equal(expected == PostFeatures.None, settings.IsNeutral);
     }
 
     [Fact]

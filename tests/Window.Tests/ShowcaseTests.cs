@@ -54,8 +54,11 @@ public sealed class ShowcaseTests(DisplayFixture display)
         var day = Frames.Load(display, "Showcase").Mean(0, 0, Frames.Width, Frames.Height);
         var frozen = Frames.Load(display, "ShowcaseFreeze").Mean(0, 0, Frames.Width, Frames.Height);
         Assert.True(frozen.B - frozen.R > day.B - day.R + 0.12, $"day {day}, frozen {frozen}: the grade is not visibly blue");
+        // Cool, not a wash: the grass turns blue-green but keeps its colour.
         var ground = Frames.Load(display, "ShowcaseFreeze").Mean(0, 620, 860, 100);
-        Assert.True(ground.B > ground.G && ground.B > ground.R, $"frozen ground {ground} is not blue");
+        var dayGround = Frames.Load(display, "Showcase").Mean(0, 620, 860, 100);
+        Assert.True(ground.B - ground.G > dayGround.B - dayGround.G + 0.1, $"frozen ground {ground} is not cooler than by day {dayGround}");
+        Assert.True(ground.G > ground.R + 0.1, $"frozen ground {ground} has lost its green: the grade washes the colour out");
     }
 
     [Fact]

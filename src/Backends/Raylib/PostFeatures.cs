@@ -11,4 +11,5 @@ internal enum PostFeatures
     Saturation = 8,
     Lookup = 16,
     Fxaa = 32,
+    Frost = 64,
 }

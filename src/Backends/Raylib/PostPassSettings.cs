@@ -10,6 +10,9 @@ internal struct PostPassSettings
     public float Lookup;
     public float Saturation;
 
+    /// <summary>How far frost has crept in from the edges, 0..1.</summary>
+    public float Frost;
+
     /// <summary>Distortion strength, barrel and pincushion amounts.</summary>
     public Vector3 Lens;
 
@@ -22,9 +25,10 @@ internal struct PostPassSettings
         (BloomSoft > 0f ? PostFeatures.Bloom : 0) |
         (MathF.Abs(Saturation - 1f) >= 1e-4f ? PostFeatures.Saturation : 0) |
         (Lookup > 0f ? PostFeatures.Lookup : 0) |
-        (SmoothEdges ? PostFeatures.Fxaa : 0);
+        (SmoothEdges ? PostFeatures.Fxaa : 0) |
+        (Frost > 0f ? PostFeatures.Frost : 0);
 
     public readonly bool IsNeutral =>
-        !SmoothEdges && BlurPixels <= 0.05f && BloomSoft <= 0f && Lookup <= 0f && MathF.Abs(Saturation - 1f) < 1e-4f &&
+        !SmoothEdges && Frost <= 0f && BlurPixels <= 0.05f && BloomSoft <= 0f && Lookup <= 0f && MathF.Abs(Saturation - 1f) < 1e-4f &&
         (Lens.X == 0f || MathF.Abs(Lens.Y - Lens.Z) < 1e-6f);
 }

@@ -28,6 +28,7 @@ internal sealed class PostProcessor : IDisposable
             s.BlurPixels = MathF.Max(0f, pp.BlurRadius) * sceneHeight;
             s.Lookup = Math.Clamp(pp.LookupIntensity, 0f, 1f);
             s.BloomSoft = MathF.Max(0f, pp.BloomSoftThreshold);
+            s.Frost = Math.Clamp(pp.FrostAmount, 0f, 1f);
         }
         float camBlurSq = 0f;
         foreach (var e in camera.Effects)
@@ -88,6 +89,7 @@ internal sealed class PostProcessor : IDisposable
             program.Set("lookup", s.Lookup);
             program.Set("saturation", s.Saturation);
             program.Set("lens", s.Lens);
+            program.Set("frost", s.Frost);
             Rl.BeginShaderMode(program.Shader);
         }
         Rl.DrawTexturePro(tex, src, dst, Vector2.Zero, 0f, Raylib_cs.Color.White);

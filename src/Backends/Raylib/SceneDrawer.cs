@@ -497,6 +497,9 @@ internal sealed class SceneDrawer : IDisposable
                 Vertex(particle.Position - rx + uy, 0f, 0f);
             }
             Rlgl.End();
+            // Drawn now, while culling is off: the batch is otherwise flushed later, after culling is back on,
+            // and a blend mode that does not change flushes nothing.
+            Rlgl.DrawRenderBatchActive();
             Rlgl.SetTexture(0);
             Rl.EndBlendMode();
             Stats.DrawCalls++;

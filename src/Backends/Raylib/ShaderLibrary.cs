@@ -13,8 +13,8 @@ internal sealed class ShaderLibrary : IDisposable
     public ShaderProgram Water { get; }
     public ShaderProgram Sky { get; }
 
-    // One slot per set of effects, indexed by the flags (Fxaa is the highest).
-    private readonly ShaderProgram?[] _post = new ShaderProgram?[(int)PostFeatures.Fxaa * 2];
+    // One slot per set of effects, indexed by the flags (Frost is the highest).
+    private readonly ShaderProgram?[] _post = new ShaderProgram?[(int)PostFeatures.Frost * 2];
     private readonly string _postSource;
 
     public unsafe ShaderLibrary()

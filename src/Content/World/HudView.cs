@@ -14,4 +14,7 @@ public enum HudView
     Success,
     Reward,
     Fail,
+
+    /// <summary>The fight with a freeze attack started at once, as the freeze key would; its screen effect peaks about 33 frames later.</summary>
+    Freeze,
 }

@@ -41,9 +41,19 @@ public sealed class HudViewDirector : Component
                 case HudView.Pause: run.QuestPause(); break;
                 case HudView.Success or HudView.Reward: run.QuestComplete(); break;
                 case HudView.Fail: run.QuestFail(); break;
+                case HudView.Freeze: Freeze(run); break;
             }
         }
         if (_frame == RewardFrame && view == HudView.Reward) run.OnDoubleRewardClaimed();
+    }
+
+    // What the freeze key does when an attack is ready.
+    private static void Freeze(GameManager run)
+    {
+        var player = run.currentPlayer?.GameObject.GetComponent<PlayerController>();
+        if (player is null || !player.IsLive() || !player.canFreeze || GlobalData.FreezAttacks < 1) return;
+        player.canFreeze = false;
+        player.FreezeAttack(ref player.hasFreezed);
     }
 
     // What the instruction panel's start control does.

@@ -10,8 +10,12 @@ public sealed class KeyShortcut : Component
     public Button? button;
     public KeyCode key;
 
+    /// <summary>A second key for the same button (the key a gamepad button is bound to), or None.</summary>
+    public KeyCode alsoKey = KeyCode.None;
+
     protected override void Update()
     {
-        if (button is not null && button.IsActiveAndEnabled && Input.GetKeyDown(key)) button.onClick.Invoke(Log);
+        if (button is null || !button.IsActiveAndEnabled) return;
+        if (Input.GetKeyDown(key) || (alsoKey != KeyCode.None && Input.GetKeyDown(alsoKey))) button.onClick.Invoke(Log);
     }
 }

@@ -95,6 +95,8 @@ public static class MainScene
         }
 
         GameTemplates.Register(engine, new WorldLayout(field.SampleHeight, land.IsDryLand, land.HalfSize));
+        // The progress strip's boss dot shows the boss of the loop: pictures exist once the enemy templates do.
+        ui.bossDinosaurs = GameTemplates.BossPictures(engine);
         MainSceneNpcAreas.Build(engine, land, field, random);
 
         var run = engine.CreateObject("GameManager").AddComponent<GameManager>();

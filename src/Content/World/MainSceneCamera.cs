@@ -23,7 +23,13 @@ public static class MainSceneCamera
         camera.NearClip = 0.3f;
         camera.FarClip = MainSceneWorld.FarClip;
         camera.PostProcess = settings;
-        obj.AddComponent<CameraBrain>();
+        var rig = CameraRigSettings.Current;
+        var brain = obj.AddComponent<CameraBrain>();
+        brain.defaultBlend = new CameraBlend(CameraBlendEase.EaseInOut, rig.BlendTime);
+        brain.stayAboveTerrain = true;
+        brain.groundClearance = rig.GroundClearance;
+        // The camera's own passes, at values that leave the picture as it is until something asks for a look.
+        obj.AddComponent<CameraEffects>();
         return camera;
     }
 
@@ -36,6 +42,17 @@ public static class MainSceneCamera
         var follow = rig.AddComponent<SmoothFollow>();
         follow.targetGroup = group;
         follow.camEffectsSettings = settings;
+        var tuning = CameraRigSettings.Current;
+        follow.distance = tuning.Distance;
+        follow.height = tuning.Height;
+        follow.heightDamping = tuning.HeightDamping;
+        follow.rotationDamping = tuning.RotationDamping;
+        follow.referenceSize = tuning.ReferenceSize;
+        follow.sizeExponent = tuning.SizeExponent;
+        follow.minSizeScale = tuning.MinSizeScale;
+        follow.maxSizeScale = tuning.MaxSizeScale;
+        follow.groupMinDistance = tuning.GroupMinDistance;
+        follow.groupMaxDistance = tuning.GroupMaxDistance;
 
         // The follow camera rides on the rig and takes its pose.
         var vcam = engine.CreateObject("Follow Camera", rig.Transform).AddComponent<VirtualCamera>();
@@ -50,8 +67,9 @@ public static class MainSceneCamera
         groupCam.fieldOfView = 60f;
         groupCam.targetGroup = group;
         // The members' radii (35 and 50 m) always ask for the far end: keep it close enough to read the fight.
-        groupCam.minimumDistance = 12f;
-        groupCam.maximumDistance = 18f;
+        groupCam.minimumDistance = tuning.GroupMinDistance;
+        groupCam.maximumDistance = tuning.GroupMaxDistance;
+        groupCam.framingDamping = tuning.GroupFramingDamping;
         groupObj.AddComponent<CameraNoise>();
         groupObj.SetActive(false);
 

@@ -118,17 +118,6 @@ public static partial class MainSceneHud
         return panel;
     }
 
-    private static void BuildPausePanel(Engine engine, GameObject root, UIManager ui)
-    {
-        var paused = Card(engine, root, "QuestPausePanel", Centre, Vector2.Zero, new Vector2(360f, 180f));
-        paused.GetComponent<RectTransform>()!.pivot = Centre;
-        Label(engine, paused, "Title", 0f, 20f, 360f, 40f, "Paused", 28, Ink, TextAnchor.MiddleCenter).bold = true;
-        PanelButton(engine, paused, "Resume", 30f, 100f, Leaf, () => GameManager.ins?.QuestResume());
-        PanelButton(engine, paused, "Home", 190f, 100f, Track, () => GameManager.ins?.Home());
-        paused.SetActive(false);
-        ui.questPausePanel = paused;
-    }
-
     private static GameObject BuildRateUsPanel(Engine engine, GameObject root, UIManager ui, ResultsSettings settings)
     {
         var shade = Backdrop(engine, root, "RateUsPanel");

@@ -11,10 +11,10 @@ using static Dinostride.Content.UiPalette;
 namespace Dinostride.Content.World;
 
 /// <summary>
-/// The game scene's HUD for now: a small, tidy panel of what the quest run reads and writes (bars, freeze
-/// filler, kill tally, instructions with a Start button, the success, failure and pause panels), a minimap and
-/// compass from the HUD markers kit, and a plain status line. The real HUD art comes later; the
-/// <see cref="UIManager"/> fields it wires are the same.
+/// The game scene's HUD on a canvas scaled from 1280x720: need bars top left, the compass, progress strip and
+/// kill tally top centre, the minimap with coins, win streak and bonus goal down the right, the stick bottom
+/// left and the action buttons bottom right, each showing its key and gamepad button. Clear of the middle of
+/// the screen, where the camera keeps the dinosaur. Panels (instructions, pause, results) open over it.
 /// </summary>
 public static partial class MainSceneHud
 {
@@ -34,6 +34,7 @@ public static partial class MainSceneHud
         canvas.referenceResolution = new Vector2(1280, 720);
         canvas.matchWidthOrHeight = 0.5f;
         var root = canvas.GameObject;
+        root.AddComponent<HudCanvasFit>().canvas = canvas;
         var ui = engine.CreateObject("UIManager", root.Transform).AddComponent<UIManager>();
 
         var markers = root.AddComponent<HudMarkerSystem>();
@@ -43,10 +44,12 @@ public static partial class MainSceneHud
         markers.minimapArea = Backdrop(engine, root, TopRight, new Vector2(-16f, -16f), new Vector2(170f, 170f), 14f);
         markers.compassArea = Backdrop(engine, root, TopCentre, new Vector2(0f, -14f), new Vector2(460f, 34f), 8f);
 
+        // The hit flash reddens the rim of the screen, not the dinosaur in the middle.
         var damage = Place(engine, root, "DamagePanel", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         damage.GetComponent<RectTransform>()!.Fill();
         var red = damage.AddComponent<Image>();
-        red.color = new Color(0.85f, 0.05f, 0.05f, 0.28f);
+        red.sprite = HudIcons.Vignette;
+        red.color = new Color(0.9f, 0.05f, 0.04f, 0.75f);
         red.raycastTarget = false;
         var flash = damage.AddComponent<DamageFlash>();
         flash.image = red;
@@ -56,17 +59,24 @@ public static partial class MainSceneHud
         ui.yes = ResultMarks.Tick();
         ui.no = ResultMarks.Cross();
 
-        var controls = BuildControls(engine, root, ui);
-        BuildInstructions(engine, root, ui);
+        // The results first: the in-play overlay lies above them (it is hidden whenever they show) and sets the
+        // HUD's own counters last.
         BuildEndPanels(engine, root, ui);
+        var controls = BuildControls(engine, root, ui);
+        var indicators = root.AddComponent<IndicatorsFollowControls>();
+        indicators.markers = markers;
+        indicators.controls = ui.mainControls;
+        BuildInstructions(engine, root, ui);
+        BuildBonusInstructions(engine, root, ui);
         BuildUpgradePanel(engine, ui);
         BuildTutorial(engine, root, ui, controls);
 
-        var status = Place(engine, root, "StatusLine", BottomLeft, BottomLeft, new Vector2(16f, 10f), new Vector2(760f, 22f)).AddComponent<Text>();
-        status.fontSize = 14;
-        status.color = Ink;
+        var status = Place(engine, ui.mainControls!, "StatusLine", BottomCentre, BottomCentre, new Vector2(0f, 4f), new Vector2(560f, 18f)).AddComponent<Text>();
+        status.fontSize = 13;
+        status.color = Muted;
         status.shadowColor = new Color(0f, 0f, 0f, 0.7f);
-        status.alignment = TextAnchor.MiddleLeft;
+        status.alignment = TextAnchor.MiddleCenter;
+        status.wrap = false;
         status.GameObject.AddComponent<MainSceneStatus>().line = status;
         return ui;
     }

@@ -5,7 +5,10 @@ using Dinostride.Platform.Input;
 
 namespace Dinostride.Content.World;
 
-/// <summary>Escape pauses the quest run and, pressed again, resumes it (the pause panel's buttons do the same).</summary>
+/// <summary>
+/// Escape (and the gamepad's Start, bound to it) pauses the quest run and, pressed again, resumes it, as the
+/// pause button and the pause panel's Resume do.
+/// </summary>
 public sealed class MainScenePauseKey : Component
 {
     protected override void Update()
@@ -13,15 +16,17 @@ public sealed class MainScenePauseKey : Component
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
         var run = GameManager.ins;
         if (run is null || !run.IsLive() || run.isGameEnded) return;
-        // The pause stops game time, so the time scale says which way to go.
-        if (Time.TimeScale == 0f)
+        var ui = UIManager.ins is { } u && u.IsLive() ? u : null;
+        // The open pause panel says the run is paused; without a HUD the stopped clock does.
+        bool paused = ui?.questPausePanel is { } panel && panel.IsLive() ? panel.ActiveSelf : Time.TimeScale == 0f;
+        if (paused)
         {
             run.QuestResume();
             return;
         }
         // Only the fight pauses: resuming shows the in-play controls, which must not appear over the
         // instructions before the quest has started.
-        if (UIManager.ins is { } ui && ui.IsLive() && ui.mainControls is { } controls && !controls.ActiveSelf) return;
+        if (ui?.mainControls is { } controls && controls.IsLive() && !controls.ActiveSelf) return;
         run.QuestPause();
     }
 }

@@ -5,7 +5,7 @@ using Dinostride.Platform.UI;
 namespace Dinostride.Content.World;
 
 /// <summary>
-/// The temporary status line under the HUD: which quest and dinosaur the run is on and how to pause. The text
+/// The status line at the foot of the in-play HUD: which quest and dinosaur the run is on and how to pause. The text
 /// is rebuilt only when one of them changes, so a frame costs a few comparisons.
 /// </summary>
 public sealed class MainSceneStatus : Component

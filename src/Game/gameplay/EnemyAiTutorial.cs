@@ -137,7 +137,7 @@ public sealed class EnemyAiTutorial : Component
             if (!isNPC && quest.enemies.Count == 0)
             {
                 EndPlayersFreeze();
-                Invoke(nameof(QuestComplete), 3f);
+                ScheduleQuestComplete();
             }
         }
 
@@ -158,7 +158,7 @@ public sealed class EnemyAiTutorial : Component
     {
         SimpleBossDeath();
         KillReward();
-        Invoke(nameof(QuestComplete), 3f);
+        ScheduleQuestComplete();
         EndPlayersFreeze();
     }
 
@@ -170,7 +170,28 @@ public sealed class EnemyAiTutorial : Component
         gm.xp += 1;
     }
 
-    public void QuestComplete() => Run()?.QuestComplete();
+    public void QuestComplete()
+    {
+        _questCompleteAt = float.NaN;
+        Run()?.QuestComplete();
+    }
+
+    // The win comes 3 s after the winning death. The carcass can go before that (eaten at once), and a
+    // destroyed object's invocations are dropped: the run controller then finishes the wait.
+    private const float QuestCompleteDelay = 3f;
+    private float _questCompleteAt = float.NaN;
+
+    private void ScheduleQuestComplete()
+    {
+        _questCompleteAt = Time.Time + QuestCompleteDelay;
+        Invoke(nameof(QuestComplete), QuestCompleteDelay);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (float.IsNaN(_questCompleteAt) || Run() is not { } gm) return;
+        gm.Invoke(nameof(GameManager.QuestComplete), MathF.Max(0f, _questCompleteAt - Time.Time));
+    }
 
     public void SpawnParticle(Template? particle)
     {

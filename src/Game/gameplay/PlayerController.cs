@@ -210,8 +210,10 @@ public sealed class PlayerController : Component
             for (int i = 0; i < all.Count; i++)
             {
                 var creature = all[i];
-                if (creature is null || !creature.AI || !creature.IsControllable) continue;
-                creature.AnimSpeed *= started ? 0.1f : 10f;
+                if (creature is null) continue;
+                if (creature.AI && creature.IsControllable) creature.AnimSpeed *= started ? 0.1f : 10f;
+                // Ice on exactly the dinosaurs the freeze slowed; every crust thaws when it ends.
+                if (!started || (creature.AI && creature.IsControllable)) IceCrust.Apply(creature, started);
             }
         }
 
@@ -230,12 +232,15 @@ public sealed class PlayerController : Component
             settings.BlurRadius = 0.006f * e;
             settings.LookupIntensity = hasFreezed ? e : MathF.Abs(e - 1f);
             settings.BloomSoftThreshold = 4f * e;
+            // Frost creeps in from the screen's edges with the grade and melts away with it.
+            settings.FrostAmount = hasFreezed ? e : MathF.Abs(e - 1f);
             yield return null;
             e += 1.8f * Time.DeltaTime;
         }
         settings.BlurRadius = 0f;
         settings.LookupIntensity = hasFreezed ? 1f : 0f;
         settings.BloomSoftThreshold = 0f;
+        settings.FrostAmount = hasFreezed ? 1f : 0f;
     }
 
     protected override void OnTriggerEnter(Collider other)

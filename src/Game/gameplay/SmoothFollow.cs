@@ -28,7 +28,26 @@ public sealed class SmoothFollow : Component
     public CameraTargetGroup? targetGroup;
     public GameObject? groupVcam;
     public PostProcessSettings? camEffectsSettings;
+
+    /// <summary>
+    /// The withers height that <see cref="distance"/> and <see cref="height"/> are set for. A bigger dinosaur
+    /// pushes the rig out and up by (its withers / this) to the power <see cref="sizeExponent"/>, kept within
+    /// <see cref="minSizeScale"/>..<see cref="maxSizeScale"/>, so a huge one and a small one both stay framed.
+    /// </summary>
+    public float referenceSize = 1f;
+
+    /// <summary>0 gives every dinosaur the same distance; 1 scales it with the dinosaur.</summary>
+    public float sizeExponent;
+    public float minSizeScale = 0.1f;
+    public float maxSizeScale = 100f;
+
+    /// <summary>The group camera's nearest and farthest distance for dinosaurs of <see cref="referenceSize"/>; 0 leaves the camera's own.</summary>
+    public float groupMinDistance;
+    public float groupMaxDistance;
+
     private Camera? _view;
+    private Transform? _sizedTarget;
+    private shared? _sizedCreature;
 
     public static SmoothFollow? ins;
     public Sequence? ShakeCamera_Cor;
@@ -52,8 +71,9 @@ public sealed class SmoothFollow : Component
         if (target is null || !target.GameObject.IsLive()) return;
         float dt = Time.DeltaTime;
 
+        float scale = SizeScale;
         float wantedHeading = target.EulerAngles.Y;
-        float wantedHeight = target.Position.Y + height;
+        float wantedHeight = target.Position.Y + height * scale;
         float heading = Transform.EulerAngles.Y;
         float currentHeight = Transform.Position.Y;
 
@@ -64,7 +84,7 @@ public sealed class SmoothFollow : Component
         currentHeight += (wantedHeight - currentHeight) * Math.Clamp(heightDamping * dt, 0f, 1f);
 
         float rad = heading * (MathF.PI / 180f);
-        var back = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * distance;
+        var back = new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * (distance * scale);
         var position = target.Position - back;
         position.Y = currentHeight;
         Transform.Position = position;
@@ -87,8 +107,48 @@ public sealed class SmoothFollow : Component
             else targetGroup.RemoveMember(target);
         }
         int members = targetGroup?.Members.Count ?? 0;
+        FitGroupCamera();
         if (groupVcam is not null && groupVcam.IsLive()) groupVcam.SetActive(members > 1);
         mainTrans = members < 2 || groupVcam is null ? Transform : groupVcam.Transform;
+    }
+
+    /// <summary>How much farther and higher than set the rig trails its target, from the target's size; 1 for anything that is not a dinosaur.</summary>
+    public float SizeScale
+    {
+        get
+        {
+            if (!ReferenceEquals(target, _sizedTarget))
+            {
+                _sizedTarget = target;
+                _sizedCreature = target?.GameObject.GetComponent<shared>();
+            }
+            return _sizedCreature is not null && _sizedCreature.IsLive() ? ScaleFor(_sizedCreature.withersSize) : 1f;
+        }
+    }
+
+    /// <summary>The distance factor for a dinosaur of withers height <paramref name="size"/>.</summary>
+    public float ScaleFor(float size)
+    {
+        if (size <= 0f || referenceSize <= 0f) return 1f;
+        float s = MathF.Pow(size / referenceSize, sizeExponent);
+        return Math.Clamp(s, MathF.Min(minSizeScale, maxSizeScale), MathF.Max(minSizeScale, maxSizeScale));
+    }
+
+    // The group camera stands back for the biggest dinosaur in the fight, so a long neck stays in the frame.
+    private void FitGroupCamera()
+    {
+        if (groupMinDistance <= 0f && groupMaxDistance <= 0f) return;
+        var cam = groupVcam is not null && groupVcam.IsLive() ? groupVcam.GetComponent<GroupVirtualCamera>() : null;
+        if (cam is null || targetGroup is null) return;
+        float scale = 1f;
+        foreach (var m in targetGroup.Members)
+        {
+            if (m.target is null || !m.target.GameObject.IsLive()) continue;
+            var creature = m.target.GameObject.GetComponent<shared>();
+            if (creature is not null) scale = MathF.Max(scale, ScaleFor(creature.withersSize));
+        }
+        if (groupMinDistance > 0f) cam.minimumDistance = groupMinDistance * scale;
+        if (groupMaxDistance > 0f) cam.maximumDistance = MathF.Max(groupMinDistance, groupMaxDistance) * scale;
     }
 
     public void ShakeCamera(float _frequency, float _amplitude, float _duration)

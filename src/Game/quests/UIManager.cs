@@ -119,6 +119,10 @@ public sealed partial class UIManager : Component
     private static readonly int IdleHash = Platform.Animation.Animator.StringToHash("Idle");
     private const int MealPose = 5;
 
+    // The need numbers last written, so unchanged ones are not rebuilt each step.
+    private (int Value, int Full) _shownHealth = (int.MinValue, int.MinValue);
+    private int _shownStamina = int.MinValue, _shownHunger = int.MinValue, _shownThirst = int.MinValue;
+
     protected override void Awake()
     {
         if (SceneInstance.Of(ins, Engine) is null) ins = this;
@@ -201,6 +205,9 @@ public sealed partial class UIManager : Component
     {
         Show(bonusInstructionPanel, true);
         Show(bonusBg, true);
+        // The goal reads "0/goal" from the start, not only after the first coin.
+        int goal = SceneInstance.Of(GameManager.ins, Engine)?.currentQuest?.bonusLevelTotalCoins ?? 0;
+        if (bonusCurrentCoinsText is not null) bonusCurrentCoinsText.text = Decimal(bonusCurrentCoins) + "/" + Decimal(goal);
     }
 
     public void SetInstructions()
@@ -309,10 +316,23 @@ public sealed partial class UIManager : Component
 
     public void SetPlayerTexts(int health, int stamina, int hunger, int thirst)
     {
-        if (healthTxt is not null) healthTxt.text = Decimal(health) + "/" + Decimal(GlobalData.Health);
-        if (staminaTxt is not null) staminaTxt.text = Decimal(stamina) + "/100";
-        if (hungerTxt is not null) hungerTxt.text = Decimal(hunger) + "/100";
-        if (thirstTxt is not null) thirstTxt.text = Decimal(thirst) + "/100";
+        // Called every physics step: a text is rebuilt only when its number changed, so a step allocates nothing.
+        int full = GlobalData.Health;
+        if (healthTxt is not null && (health, full) != _shownHealth)
+        {
+            healthTxt.text = Decimal(health) + "/" + Decimal(full);
+            _shownHealth = (health, full);
+        }
+        OutOfHundred(staminaTxt, stamina, ref _shownStamina);
+        OutOfHundred(hungerTxt, hunger, ref _shownHunger);
+        OutOfHundred(thirstTxt, thirst, ref _shownThirst);
+    }
+
+    private static void OutOfHundred(Text? label, int value, ref int shown)
+    {
+        if (label is null || value == shown) return;
+        label.text = Decimal(value) + "/100";
+        shown = value;
     }
 
     public void OnQuestPause()

@@ -25,6 +25,12 @@ public sealed class ParticleSystem : RenderComponent
     public bool PlayOnAwake { get; set; }
 
     public int MaxParticles { get; set; } = 512;
+
+    /// <summary>
+    /// A random source of this system's own, for purely cosmetic particles: drawing from it leaves the engine's
+    /// seeded sequence, and so every gameplay draw after it, as it would have been without them. None uses the engine's.
+    /// </summary>
+    public RandomSource? OwnRandom { get; set; }
     public int Count { get; private set; }
 
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, Count);
@@ -50,15 +56,16 @@ public sealed class ParticleSystem : RenderComponent
         var p = Preset;
         var origin = Transform.Position;
         var dir = p.Direction.LengthSquared() > 0f ? Vector3.Normalize(p.Direction) : Vector3.UnitY;
+        var random = OwnRandom ?? Random;
         for (int i = 0; i < count && Count < MaxParticles; i++)
         {
-            var spread = Random.OnUnitSphere();
+            var spread = random.OnUnitSphere();
             var v = Vector3.Normalize(Vector3.Lerp(dir, spread, p.Spread) + dir * 1e-3f);
             var particle = new Particle
             {
-                Position = origin + Random.InsideUnitSphere() * p.EmitRadius,
-                Velocity = v * Random.Range(p.MinSpeed, p.MaxSpeed),
-                Lifetime = Random.Range(p.MinLifetime, p.MaxLifetime),
+                Position = origin + random.InsideUnitSphere() * p.EmitRadius,
+                Velocity = v * random.Range(p.MinSpeed, p.MaxSpeed),
+                Lifetime = random.Range(p.MinLifetime, p.MaxLifetime),
                 Size = 1f,
             };
             if (Count == _particles.Length) Array.Resize(ref _particles, Math.Min(_particles.Length * 2, Math.Max(MaxParticles, 1)));

@@ -128,6 +128,31 @@ public sealed class EnemyDeathTests
     }
 
     [Fact]
+    public void A_carcass_eaten_before_the_three_seconds_are_up_still_lets_the_win_come_on_time()
+    {
+        using var w = new CombatWorld();
+        var run = w.Run(enemies: ["B"]);
+        w.Hud();
+        w.Player(run: run);
+        var b = w.Enemy("B");
+        run.currentAllAI.Add(b.GetComponent<shared>()!);
+        w.Frames(1);
+
+        b.TakeDamage(100);
+        w.Seconds(0.5f);
+        Assert.True(b.isDead);
+        // Eating ends by destroying the carcass; its own pending call goes with it.
+        b.Engine.Destroy(b.GameObject);
+        w.Frames(1);
+        Assert.True(run.IsInvoking(nameof(GameManager.QuestComplete)), "the run controller does not finish the wait");
+        w.Seconds(2.2f);
+        Assert.False(run.isGameEnded);
+        w.Seconds(1f);
+        Assert.True(run.isGameEnded);
+        Assert.Equal(1, GlobalData.WinStreak_Global);
+    }
+
+    [Fact]
     public void An_npc_death_after_the_run_ended_pays_and_counts_but_leaves_the_quest_alone()
     {
         using var w = new CombatWorld();

@@ -186,7 +186,7 @@ public sealed class UpgradePanelTests : IDisposable
         { 854, 600, UpgradeCardArrangement.Beside },
         { 1000, 900, UpgradeCardArrangement.Beside },
         { 854, 1100, UpgradeCardArrangement.Beside },
-        { 854, 1600, UpgradeCardArrangement.Below },
+        { 854, 1600, UpgradeCardArrangement.Beside },
         { 2560, 720, UpgradeCardArrangement.Beside },
     };
 
@@ -210,33 +210,42 @@ public sealed class UpgradePanelTests : IDisposable
         }
     }
 
-    // A wider failure panel in a low, wide window: the pair moves left while it can, then the card shrinks.
+    // The HUD's canvas is never smaller than the layout needs, so only a failure panel bigger than the game's
+    // own makes the card go below, move the pair or shrink: sizes worked out from the canvas actually laid out.
     [Theory]
-    [InlineData(1400f, UpgradeCardArrangement.BesideMoved)]
-    [InlineData(1600f, UpgradeCardArrangement.BesideShrunk)]
-    public void A_wide_failure_panel_in_a_low_window_moves_the_pair_or_shrinks_the_card(float panelWidth, UpgradeCardArrangement expected)
+    [InlineData(UpgradeCardArrangement.BesideMoved)]
+    [InlineData(UpgradeCardArrangement.BesideShrunk)]
+    public void A_wide_tall_failure_panel_moves_the_pair_or_shrinks_the_card(UpgradeCardArrangement expected)
     {
         var rect = _ui.questFailPanel!.GetComponent<RectTransform>()!;
-        rect.sizeDelta = new System.Numerics.Vector2(panelWidth, rect.sizeDelta.Y);
-        // From the middle of the window, so only the width decides.
+        var placement = _ui.questFailPanel.Transform.FindDeep("UpgradePanel")!.GameObject.GetComponent<UpgradeCardPlacement>()!;
+        LayOut(2560, 720);
+        float areaX = 2560f / _engine.FindObjectOfType<Canvas>()!.ScaleFactor;
+        float card = placement.card!.sizeDelta.X, room = areaX - 2f * placement.margin - placement.gap;
+        // Too tall to stack the card below; wide enough that beside it only fits moved, or not even then.
+        rect.sizeDelta = new System.Numerics.Vector2(expected == UpgradeCardArrangement.BesideMoved ? room - card - 10f : room - 0.6f * card, 520f);
         rect.anchoredPosition = System.Numerics.Vector2.Zero;
         _ui.PreQuestFail();
         _host.RunSeconds(2f);
-        var (card, panel) = LayOut(2560, 720);
-        Assert.Equal(expected, _ui.questFailPanel.Transform.FindDeep("UpgradePanel")!.GameObject.GetComponent<UpgradeCardPlacement>()!.Arrangement);
-        AssertInside(card, 2560, 720, "the card");
+        var (cardRect, panel) = LayOut(2560, 720);
+        Assert.Equal(expected, placement.Arrangement);
+        AssertInside(cardRect, 2560, 720, "the card");
         AssertInside(panel, 2560, 720, "the failure panel");
-        Assert.True(card.Left >= panel.Right, $"the card {card} overlaps the panel {panel}");
+        Assert.True(cardRect.Left >= panel.Right, $"the card {cardRect} overlaps the panel {panel}");
     }
 
     [Fact]
     public void Resizing_the_window_moves_the_card_and_the_panel_goes_home_when_there_is_room_again()
     {
+        // A panel wide enough that a narrow, tall window has room for the card only below it.
+        var rect = _ui.questFailPanel!.GetComponent<RectTransform>()!;
+        rect.sizeDelta = new System.Numerics.Vector2(1000f, rect.sizeDelta.Y);
         _ui.PreQuestFail();
         _host.RunSeconds(2f);
         var (_, wide) = LayOut(1280, 720);
         var (tallCard, tall) = LayOut(854, 1600);
         AssertInside(tallCard, 854, 1600, "the card");
+        AssertInside(tall, 854, 1600, "the failure panel");
         Assert.True(tallCard.Top >= tall.Bottom, "the card is not under the panel in a tall window");
         var (_, back) = LayOut(1280, 720);
         Assert.Equal(wide, back);

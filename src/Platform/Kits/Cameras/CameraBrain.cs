@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 
@@ -17,6 +18,18 @@ public sealed class CameraBrain : Component
 
     /// <summary>Blend and shake in real time, so they go on while the game is paused.</summary>
     public bool ignoreTimeScale;
+
+    /// <summary>
+    /// The ground the view must stay above; none lets it go anywhere. Applied to what the camera finally shows,
+    /// so no rig, blend or shake can put the eye inside a hill.
+    /// </summary>
+    public Terrain? ground;
+
+    /// <summary>Metres the eye keeps above <see cref="ground"/>, under it and a step ahead of it.</summary>
+    public float groundClearance = 1f;
+
+    /// <summary>Takes the scene's terrain as <see cref="ground"/> at start when none is set.</summary>
+    public bool stayAboveTerrain;
 
     private Camera? _camera;
     private VirtualCamera? _active;
@@ -42,6 +55,11 @@ public sealed class CameraBrain : Component
 
     protected internal override void Awake() => _camera = GetComponent<Camera>();
 
+    protected internal override void Start()
+    {
+        if (stayAboveTerrain && ground is null) ground = FindObjectOfType<Terrain>();
+    }
+
     protected internal override void LateUpdate()
     {
         _camera ??= GetComponent<Camera>();
@@ -54,7 +72,8 @@ public sealed class CameraBrain : Component
         if (_active is null) return;
 
         var target = _active.View;
-        Output = IsBlending ? CameraState.Lerp(From(), target, _blend.Evaluate(_blendElapsed / _blend.time)) : target;
+        var view = IsBlending ? CameraState.Lerp(From(), target, _blend.Evaluate(_blendElapsed / _blend.time)) : target;
+        Output = AboveGround(view);
         _hasOutput = true;
         Apply(Output);
     }
@@ -83,6 +102,26 @@ public sealed class CameraBrain : Component
     }
 
     private CameraState From() => _from?.View ?? _fromSnapshot;
+
+    // Lifts the eye clear of the ground; the near plane also reaches a little ahead of it, so the ground a
+    // step along the view counts too.
+    private CameraState AboveGround(CameraState view)
+    {
+        if (ground is null || !ground.IsLive()) return view;
+        var p = view.Position;
+        float baseY = ground.Transform.Position.Y;
+        float floor = ground.SampleHeight(p.X, p.Z);
+        var ahead = Vector3.Transform(Vector3.UnitZ, view.Rotation) with { Y = 0f };
+        if (ahead.LengthSquared() > 1e-6f)
+        {
+            ahead = Vector3.Normalize(ahead) * LookAheadMetres;
+            floor = MathF.Max(floor, ground.SampleHeight(p.X + ahead.X, p.Z + ahead.Z));
+        }
+        float lowest = floor + baseY + MathF.Max(0f, groundClearance);
+        return p.Y >= lowest ? view : view with { Position = p with { Y = lowest } };
+    }
+
+    private const float LookAheadMetres = 1f;
 
     private float Aspect()
     {

@@ -1,11 +1,12 @@
 using Dinostride.Game.Data;
 using Dinostride.Game.Quests;
 using Dinostride.Game.Tests.Data;
+using Dinostride.Game.Tests.Run;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Storage;
 using Dinostride.Platform.UI;
 
-namespace Dinostride.Game.Tests.Run;
+namespace Dinostride.Game.Tests.Hud;
 
 /// <summary>The HUD's own drawing: first-frame counters, the progress strip, need bars, coins and the reward popup.</summary>
 [Collection(GlobalDataCollection.Name)]
@@ -150,6 +151,23 @@ public sealed class HudTests
         ui.SetPlayerStats(health, stamina, thirst, hunger);
 
         Assert.Equal(texts, new[] { ui.healthTxt!.text, ui.staminaTxt!.text, ui.hungerTxt!.text, ui.thirstTxt!.text });
+    }
+
+    [Fact]
+    public void Need_texts_are_rebuilt_when_a_number_or_the_full_health_changes_and_only_then()
+    {
+        using var arena = Start();
+        var ui = arena.Ui;
+        ui.SetPlayerStats(39.99f, 57.9f, 80f, 20f);
+        string stamina = ui.staminaTxt!.text;
+
+        ui.SetPlayerStats(39.5f, 57.2f, 80f, 20f);
+        Assert.Same(stamina, ui.staminaTxt.text);
+
+        // An upgrade raises the full health while the current one stays.
+        GlobalData.Health = 50;
+        ui.SetPlayerStats(39.5f, 56.9f, 80f, 19.9f);
+        Assert.Equal(["39/50", "56/100", "19/100", "80/100"], new[] { ui.healthTxt!.text, ui.staminaTxt.text, ui.hungerTxt!.text, ui.thirstTxt!.text });
     }
 
     [Fact]
