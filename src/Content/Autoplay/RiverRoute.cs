@@ -7,7 +7,7 @@ namespace Dinostride.Content.Autoplay;
 /// The way across the river: a straight line to a goal on the other bank goes by the ford that makes the walk
 /// shortest, since most dinosaurs cannot swim the channel.
 /// </summary>
-internal sealed class RiverRoute(MainWorldRiver river)
+public sealed class RiverRoute(MainWorldRiver river)
 {
     /// <summary>Where to head for next on the way from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public Vector3 Via(Vector3 from, Vector3 to)

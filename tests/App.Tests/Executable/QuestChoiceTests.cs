@@ -17,6 +17,19 @@ public sealed class QuestChoiceTests : IDisposable
         Assert.DoesNotContain("[error]", run.Errors, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void Autoplay_prints_one_line_per_quest_and_nothing_else_on_standard_output()
+    {
+        var run = AppProcess.Run("--headless", "--autoplay", "--quests", "2", "--data-dir", _dir.FullName);
+        Assert.False(run.Crashed, run.ToString());
+        Assert.Equal(0, run.ExitCode);
+        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.Matches(@"^quest 0 success \d+\.\d$", lines[0]);
+        Assert.Matches(@"^quest 1 (success|fail) \d+\.\d$", lines[1]);
+        Assert.Contains("times real time", run.Errors, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--quest", "50", "there is no quest 50")]
     [InlineData("--dino", "99", "there is no dinosaur 99")]

@@ -36,6 +36,10 @@ public sealed class CommandLineTests
     [InlineData("--seed 99999999999", "whole number")]
     [InlineData("--fullscreen=yes", "takes no value")]
     [InlineData("--headless --screenshot a.png", "needs a window")]
+    [InlineData("--quests 5", "needs --autoplay")]
+    [InlineData("--autoplay --quests 0", "between 1 and")]
+    [InlineData("--autoplay --scene Showcase", "cannot be used with --scene Showcase")]
+    [InlineData("--view lobby", "not 'lobby'")]
     public void Mistakes_name_the_option_and_what_it_wants(string args, string message)
     {
         var e = Assert.Throws<OptionError>(() => CommandLine.Parse(args.Split(' ')));

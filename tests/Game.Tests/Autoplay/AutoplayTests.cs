@@ -14,7 +14,7 @@ namespace Dinostride.Game.Tests.Autoplay;
 public sealed class AutoplayTests
 {
     [Fact]
-    public void From_a_fresh_save_the_bot_gets_through_the_tutorial_and_wins_the_first_quest()
+    public void From_a_fresh_save_the_bot_gets_through_the_tutorial_and_plays_ten_quests_winning_most()
     {
         var log = new MemoryLogSink();
         using var engine = new Engine(new EngineOptions { Seed = 3, Strict = true, Log = new Log(log), Store = new MemoryKeyValueStore() });
@@ -25,19 +25,21 @@ public sealed class AutoplayTests
         var bot = obj.AddComponent<AutoplayBot>();
         var outcomes = new List<QuestOutcome>();
         bot.QuestFinished += outcomes.Add;
-        var host = new HeadlessHost(engine) { FrameTime = 1f / 30f };
+        var host = new HeadlessHost(engine) { FrameTime = 1f / 20f };
 
-        bool done = host.RunUntil(() => outcomes.Count > 0, 30 * 600);
+        // Ten minutes of game time a quest is far more than any of the first ten needs.
+        bool done = host.RunUntil(() => outcomes.Count >= 10, 20 * 600 * 10);
 
-        Assert.True(done, $"no quest finished in ten minutes: {bot.Describe()}");
-        Assert.Equal(new QuestOutcome(0, true, outcomes[0].Seconds), outcomes[0]);
+        string played = string.Join("; ", outcomes.Select(o => o.Line));
+        Assert.True(done, $"only {outcomes.Count} quests finished ({played}); the bot: {bot.Describe()}");
         Assert.Equal(1, GlobalData.TutorialLevel);
-        string env = Environment.GetEnvironmentVariable("BOT_QUESTS") ?? "";
-        if (int.TryParse(env, out int more))
-        {
-            bool all = host.RunUntil(() => outcomes.Count >= more, 30 * 600 * more);
-            Assert.True(all, $"{outcomes.Count} quests: {string.Join("; ", outcomes.Select(o => o.Line))}; now {bot.Describe()}");
-        }
-        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+        Assert.Equal((0, true), (outcomes[0].Quest, outcomes[0].Success));
+        Assert.True(outcomes.Count(o => o.Success) >= 8, played);
+        // A failure is played again, a success moves on: the quest numbers never go back.
+        for (int i = 1; i < outcomes.Count; i++)
+            Assert.Equal(outcomes[i - 1].Success ? outcomes[i - 1].Quest + 1 : outcomes[i - 1].Quest, outcomes[i].Quest);
+        Assert.All(outcomes, o => Assert.InRange(o.Seconds, 1f, 600f));
+        // The interstitial's developer line is written at error level on purpose; nothing else may be.
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error && e.Message != "ShowAd_Interstitial");
     }
 }

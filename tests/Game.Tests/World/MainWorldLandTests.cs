@@ -64,6 +64,24 @@ public sealed class MainWorldLandTests
     }
 
     [Fact]
+    public void The_river_can_be_crossed_at_its_fords_by_a_dinosaur_that_cannot_swim()
+    {
+        var land = Built(Shipped);
+        var river = Shipped.River;
+        Assert.True(river.Fords.Count >= 5, "the river needs fords a walk apart");
+        foreach (var ford in river.Fords)
+        {
+            // Still water, but shallower than the smallest dinosaur stands: it wades instead of being turned back.
+            float depth = Shipped.WaterLevel - land.Field!.SampleHeight(ford.X, ford.Z);
+            Assert.InRange(depth, 0.05f, 0.45f);
+            Assert.True(land.DistanceToRiver(new Vector2(ford.X, ford.Z)) < 2f, $"the ford at {ford.X},{ford.Z} is off the river");
+        }
+        // Away from the fords the channel keeps its depth.
+        var mid = river.Points[1];
+        Assert.True(Shipped.WaterLevel - land.Field!.SampleHeight(mid.X, mid.Z) > river.Depth * 0.8f);
+    }
+
+    [Fact]
     public void Ground_lies_under_water_only_in_a_lake_or_the_river()
     {
         var land = Built(Shipped);
