@@ -164,7 +164,7 @@ public sealed class UiRenderer : IDisposable
         if (radius > 0.5f && shortSide > 1f)
         {
             float roundness = Math.Clamp(2f * radius / shortSide, 0f, 1f);
-            Rl.DrawRectangleRounded(dest, roundness, Math.Clamp((int)(radius * 0.75f), 6, 16), color);
+            Rl.DrawRectangleRounded(dest, roundness, Math.Clamp((int)(radius * 0.35f), 3, 8), color);
             return;
         }
         Rl.DrawRectangleRec(dest, color);
