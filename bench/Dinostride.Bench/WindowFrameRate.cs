@@ -94,8 +94,16 @@ public static class WindowFrameRate
         foreach (var scene in scenes) rows.Add(Scene(scene, width, height, scale, seconds, antialias));
         foreach (int quest in quests)
         {
-            rows.Add(Scene(MainScene.Name, width, height, scale, seconds, antialias, quest));
-            if (noHud) rows.Add(Scene(MainScene.Name, width, height, scale, seconds, antialias, quest, hud: false));
+            if (!noHud)
+            {
+                rows.Add(Scene(MainScene.Name, width, height, scale, seconds, antialias, quest));
+                continue;
+            }
+            // One run, the HUD switched on and off every few frames: both rows see the same fight and the same
+            // machine load, so their difference is what drawing the HUD costs.
+            var both = Scene(MainScene.Name, width, height, scale, seconds * 2, antialias, quest, hud: false);
+            rows.Add(both);
+            if (_withoutHud is { } without) rows.Add(without);
         }
         foreach (var look in freezes) rows.Add(Scene(MainScene.Name, width, height, scale, seconds, antialias, freeze: look));
 
@@ -141,6 +149,9 @@ public static class WindowFrameRate
         return self.WorkingSet64 / (1024.0 * 1024.0);
     }
 
+    // The frames of the last interleaved run drawn without the HUD.
+    private static FrameReport? _withoutHud;
+
     private static FrameReport Scene(string scene, int width, int height, float scale, double seconds, bool antialias, int? quest = null, string? freeze = null, bool hud = true)
     {
         // A quest row plays that quest with its fight started, every enemy awake and coming.
@@ -152,6 +163,11 @@ public static class WindowFrameRate
         engine.Scenes.LoadNow(scene);
         var host = new WindowHost(engine, new WindowOptions { Width = width, Height = height, VSync = false, RenderScale = scale, Antialias = antialias, Title = scene });
         var times = new List<double>(8192);
+        var withoutHud = new List<double>(8192);
+        // With the HUD off for the row, it alternates: on for a stretch of frames, off for the next.
+        const int Stretch = 15;
+        bool hudShown = true;
+        int frame = 0;
         var clock = new Stopwatch();
         double last = 0;
         long drawBytesAtWarm = 0, frameBytesAtWarm = 0, frameBytes = 0;
@@ -169,11 +185,15 @@ public static class WindowFrameRate
                 }
                 // Without the HUD the game still runs its HUD logic; only the canvas and the minimap and compass
                 // are neither laid out nor drawn.
-                if (!hud && UIManager.ins is { } ui && ui.Transform.Parent?.GameObject is { } root)
-                {
-                    if (root.GetComponent<Canvas>() is { } canvas) canvas.Enabled = false;
-                    if (root.GetComponent<HudMarkerSystem>() is { } markers) markers.Enabled = false;
-                }
+            }
+            // Without the HUD the game still runs its HUD logic; only the canvas and the minimap and compass
+            // are neither laid out nor drawn.
+            bool shownForLastFrame = hudShown;
+            if (!hud && ++frame % Stretch == 0 && UIManager.ins is { } ui && ui.Transform.Parent?.GameObject is { } root)
+            {
+                hudShown = !hudShown;
+                if (root.GetComponent<Canvas>() is { } canvas) canvas.Enabled = hudShown;
+                if (root.GetComponent<HudMarkerSystem>() is { } markers) markers.Enabled = hudShown;
             }
             if (freeze is not null && SmoothFollow.ins?.camEffectsSettings is { } look) Hold(look, freeze);
             double now = clock.Elapsed.TotalMilliseconds;
@@ -185,7 +205,7 @@ public static class WindowFrameRate
             }
             else if (warm)
             {
-                times.Add(now - last);
+                (shownForLastFrame ? times : withoutHud).Add(now - last);
             }
             last = now;
             if (warm) frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameBytesAtWarm;
@@ -193,7 +213,9 @@ public static class WindowFrameRate
         };
         host.Run();
         var s = host.Stats;
-        string name = freeze is not null ? $"Freeze-{freeze}" : quest is null ? scene : $"Quest{quest}{(hud ? "" : " no HUD")}";
+        string name = freeze is not null ? $"Freeze-{freeze}" : quest is null ? scene : $"Quest{quest}";
+        _withoutHud = hud ? null : FrameReport.From(name + " no HUD", withoutHud, s.DrawCalls, s.Triangles, s.Instances, 0, 0)
+            with { FirstFrameSeconds = firstFrame, ResidentMb = ResidentMb() };
         return FrameReport.From(name, times, s.DrawCalls, s.Triangles, s.Instances, host.DrawBytes - drawBytesAtWarm, frameBytes)
             with { FirstFrameSeconds = firstFrame, ResidentMb = ResidentMb() };
     }
