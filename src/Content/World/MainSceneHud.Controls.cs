@@ -339,8 +339,9 @@ public static partial class MainSceneHud
         if (click is not null) button.onClick.AddListener(click);
         Icon(engine, obj, "Icon", icon, 10f, 10f, 26f, Panel with { A = 1f });
         Label(engine, obj, "Label", 40f, 0f, 64f, 42f, label, 18, Panel with { A = 1f }, TextAnchor.MiddleLeft).bold = true;
-        Glyphs(engine, obj, MealWidth - 21f, 11f, Key("F"));
-        // Both actions are on F (E is the idle-action key): one of them shows at a time in practice.
+        Glyphs(engine, obj, MealWidth - 30f, 11f, Key("F"), Pad("LB"));
+        // Both actions are on F, the gamepad's left bumper (E is the idle-action key): one of them shows at a
+        // time in practice.
         var shortcut = obj.AddComponent<KeyShortcut>();
         shortcut.button = button;
         shortcut.key = KeyCode.F;

@@ -23,8 +23,8 @@ public sealed class InputBindings
     public int LookButton { get; set; } = 1;
 
     /// <summary>The bindings the game ships with: WASD or arrows move (built into the axes), left mouse or M attacks,
-    /// Shift sprints, R freezes, Space jumps; on a gamepad the right trigger or X attacks, the left trigger or
-    /// left bumper sprints, Y or the right bumper freezes, A jumps and confirms, B and Start go back.</summary>
+    /// Shift sprints, R freezes, Space jumps; on a gamepad the right trigger or X attacks, the left trigger sprints,
+    /// the left bumper eats and drinks (F), Y or the right bumper freezes, A jumps and confirms, B and Start go back.</summary>
     public static InputBindings CreateDefault()
     {
         var b = new InputBindings();
@@ -34,7 +34,7 @@ public sealed class InputBindings
         b.Gamepad[GamepadButton.RightTrigger] = InputTarget.Mouse(0);
         b.Gamepad[GamepadButton.FaceLeft] = InputTarget.Mouse(0);
         b.Gamepad[GamepadButton.LeftTrigger] = InputTarget.Of(KeyCode.LeftShift);
-        b.Gamepad[GamepadButton.LeftBumper] = InputTarget.Of(KeyCode.LeftShift);
+        b.Gamepad[GamepadButton.LeftBumper] = InputTarget.Of(KeyCode.F);
         b.Gamepad[GamepadButton.FaceUp] = InputTarget.Of(KeyCode.R);
         b.Gamepad[GamepadButton.RightBumper] = InputTarget.Of(KeyCode.R);
         b.Gamepad[GamepadButton.FaceDown] = InputTarget.Of(KeyCode.Space);

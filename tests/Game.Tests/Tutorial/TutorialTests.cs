@@ -253,7 +253,6 @@ public sealed class TutorialTests
         { Device.LeftShift, TutorialPractice.sprint },
         { Device.RightShift, TutorialPractice.sprint },
         { Device.LeftTrigger, TutorialPractice.sprint },
-        { Device.LeftBumper, TutorialPractice.sprint },
         { Device.KeyM, TutorialPractice.attack },
         { Device.LeftClick, TutorialPractice.attack },
         { Device.RightTrigger, TutorialPractice.attack },

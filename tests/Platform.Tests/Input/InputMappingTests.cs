@@ -56,8 +56,11 @@ public sealed class InputMappingTests
         b.ApplyGamepad(frame, GamepadButton.RightTrigger);
         b.ApplyGamepad(frame, GamepadButton.FaceDown);
         b.ApplyGamepad(frame, GamepadButton.FaceUp);
+        b.ApplyGamepad(frame, GamepadButton.LeftBumper);
         b.Apply(frame);
         Assert.True(frame.MouseButtons[0]);
+        // Eating and drinking are on F, so a pad alone can press the meal buttons.
+        Assert.Contains(KeyCode.F, frame.HeldKeys);
         Assert.Contains(KeyCode.M, frame.HeldKeys);
         Assert.Contains(KeyCode.Space, frame.HeldKeys);
         Assert.Contains(KeyCode.R, frame.HeldKeys);
