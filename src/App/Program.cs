@@ -90,6 +90,7 @@ static int Play(AppSession session, AppOptions options, string scene)
         double game = frames * (double)Autoplay.HeadlessFrameTime, wall = clock.Elapsed.TotalSeconds;
         // On the error stream, so standard output holds the quest lines alone.
         Terminal.Error(FormattableString.Invariant($"dinostride: autoplay: {bot.QuestsFinished} quests, {game:F0} s of game time in {wall:F1} s ({game / wall:F0} times real time)"));
+        Terminal.Error($"dinostride: autoplay: {bot.KillsLine}");
         return 0;
     }
 
