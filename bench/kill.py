@@ -37,14 +37,20 @@ def build():
 
 
 def open_store(path):
-    """The store's values and the integrity check's answer, read the way the game opens it (the journal replayed)."""
-    connection = sqlite3.connect(path)
-    try:
-        integrity = [row[0] for row in connection.execute("PRAGMA integrity_check")]
-        values = {key: value for key, value in connection.execute("SELECT key, value FROM kv")}
-        return integrity, values
-    finally:
-        connection.close()
+    """The store's values and the integrity check's answer. Read from a copy of the file and its journal, so the
+    next run of the game meets the save exactly as the kill left it (opening it here would replay the journal)."""
+    with tempfile.TemporaryDirectory(prefix="dinostride-kill-look-") as look:
+        copy = os.path.join(look, "save.db")
+        for suffix in ("", "-wal"):
+            if os.path.exists(path + suffix):
+                shutil.copyfile(path + suffix, copy + suffix)
+        connection = sqlite3.connect(copy)
+        try:
+            integrity = [row[0] for row in connection.execute("PRAGMA integrity_check")]
+            values = {key: value for key, value in connection.execute("SELECT key, value FROM kv")}
+            return integrity, values
+        finally:
+            connection.close()
 
 
 def counters(values):
