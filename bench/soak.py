@@ -10,6 +10,7 @@ agreeing with the printed results (quest numbers, overall counter, win streaks, 
 
 import argparse
 import os
+import random
 import re
 import shutil
 import sqlite3
@@ -83,7 +84,7 @@ def main():
                         help="wall seconds without a finished quest before the run is stopped as stuck")
     parser.add_argument("--keep", help="play in this folder (emptied first) and keep it")
     parser.add_argument("--no-build", action="store_true")
-    parser.add_argument("--seed", type=int, help="the game's random seed, for a repeatable run")
+    parser.add_argument("--seed", type=int, help="the game's random seed (default: a new one each run, printed)")
     args = parser.parse_args()
     sys.stdout.reconfigure(line_buffering=True)
 
@@ -104,9 +105,10 @@ def main():
             failures.append(what)
 
     command = ["dotnet", DLL, "--headless", "--autoplay", "--quests", str(args.quests), "--data-dir", data]
-    if args.seed is not None:
-        command += ["--seed", str(args.seed)]
-    print(f"playing {args.quests} quests in {data} ...", flush=True)
+    # Each run plays a different game unless told otherwise; the seed is printed so a failure can be replayed.
+    seed = args.seed if args.seed is not None else random.randrange(1, 2**31)
+    command += ["--seed", str(seed)]
+    print(f"playing {args.quests} quests in {data} with seed {seed} ...", flush=True)
     started = time.monotonic()
     game = subprocess.Popen(command, stdout=subprocess.PIPE, stderr=subprocess.PIPE, text=True, cwd=ROOT)
     errors_out = []
@@ -229,7 +231,7 @@ def main():
         for n, (quest, _, _) in enumerate(quests, 1):
             curve.write(f"{n},{quest},{memory.get(n) or ''}\n")
     if failures:
-        print(f"\nSOAK FAILED: {len(failures)} check(s); the data folder is kept: {data}")
+        print(f"\nSOAK FAILED: {len(failures)} check(s); the data folder is kept: {data}; replay with --seed {seed}")
         return 1
     print("\nsoak passed")
     if not args.keep:
