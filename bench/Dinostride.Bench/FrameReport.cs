@@ -10,6 +10,12 @@ public sealed record FrameReport(string Name, double Fps, double MedianMs, doubl
     /// <summary>Resident memory of the process at the end of the run, in MB.</summary>
     public double ResidentMb { get; init; }
 
+    /// <summary>
+    /// This row's median frame time over the bare window's: what the scene costs on this machine beyond clearing
+    /// and swapping, as a multiple that holds from one machine to the next better than milliseconds do.
+    /// </summary>
+    public double OfBare(FrameReport bare) => bare.MedianMs > 0 ? MedianMs / bare.MedianMs : double.NaN;
+
     public static FrameReport From(string name, List<double> frameMs, int drawCalls, long triangles, int instances, long drawBytes, long frameBytes)
     {
         if (frameMs.Count == 0) return new FrameReport(name, 0, 0, 0, drawCalls, triangles, instances, 0, 0);

@@ -108,9 +108,11 @@ public static class WindowFrameRate
         foreach (var look in freezes) rows.Add(Scene(MainScene.Name, width, height, scale, seconds, antialias, freeze: look));
 
         Console.WriteLine($"window {width}x{height}, {seconds:F0} s each after 1 s warm-up, render scale {scale:F2}{(antialias ? ", 4x MSAA" : "")}, display {Environment.GetEnvironmentVariable("DISPLAY")}");
-        Console.WriteLine($"{"scene",-16} {"fps",7} {"median ms",10} {"p99 ms",8} {"draws",6} {"triangles",10} {"instances",10} {"draw B/fr",10} {"frame B/fr",11} {"first s",8} {"RSS MB",7}");
+        Console.WriteLine($"{"scene",-16} {"fps",7} {"median ms",10} {"p99 ms",8} {"of bare",8} {"draws",6} {"triangles",10} {"instances",10} {"draw B/fr",10} {"frame B/fr",11} {"first s",8} {"RSS MB",7}");
+        var bare = rows[0];
         foreach (var r in rows)
-            Console.WriteLine($"{r.Name,-16} {r.Fps,7:F1} {r.MedianMs,10:F2} {r.P99Ms,8:F2} {r.DrawCalls,6} {r.Triangles,10} {r.Instances,10} {r.DrawBytesPerFrame,10:F0} {r.FrameBytesPerFrame,11:F0} {r.FirstFrameSeconds,8:F2} {r.ResidentMb,7:F0}");
+            Console.WriteLine($"{r.Name,-16} {r.Fps,7:F1} {r.MedianMs,10:F2} {r.P99Ms,8:F2} {r.OfBare(bare),7:F1}x {r.DrawCalls,6} {r.Triangles,10} {r.Instances,10} {r.DrawBytesPerFrame,10:F0} {r.FrameBytesPerFrame,11:F0} {r.FirstFrameSeconds,8:F2} {r.ResidentMb,7:F0}");
+        Console.WriteLine("of bare: the row's median frame time over the bare window's (the bare window clears and swaps only)");
         Console.WriteLine("first s: from making the engine to the first frame on screen; RSS: resident memory after the scene ran (scenes run in this order in one process)");
         return 0;
     }

@@ -90,6 +90,9 @@ static int Play(AppSession session, AppOptions options, string scene)
         double game = frames * (double)Autoplay.HeadlessFrameTime, wall = clock.Elapsed.TotalSeconds;
         // On the error stream, so standard output holds the quest lines alone.
         Terminal.Error(FormattableString.Invariant($"dinostride: autoplay: {bot.QuestsFinished} quests, {game:F0} s of game time in {wall:F1} s ({game / wall:F0} times real time)"));
+        Terminal.Error($"dinostride: autoplay: {bot.KillsLine}");
+        // Stopped from outside before the quests were done: say where the bot was, for the one who stopped it.
+        if (options.Quests > 0 && bot.QuestsFinished < options.Quests) Terminal.Error($"dinostride: autoplay: stopped during a quest: {bot.Describe()}");
         return 0;
     }
 

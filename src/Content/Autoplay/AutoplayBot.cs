@@ -33,6 +33,7 @@ public sealed class AutoplayBot : Component, IInputSource
     private const float NeedLow = 35f;
 
     private readonly AutoplayTargets _targets = new();
+    private readonly KillTally _kills = new();
     private readonly RiverRoute _route = new(MainScene.Settings.River);
 
     // What the next frame's input holds.
@@ -76,6 +77,7 @@ public sealed class AutoplayBot : Component, IInputSource
         var run = SceneInstance.Of(GameManager.ins, Engine);
         if (run is null) return;
         if (!ReferenceEquals(run, _run)) BeginRun(run, now);
+        _kills.Watch(run);
         if (run.isGameEnded && !_reported) EndRun(run);
 
         var ui = SceneInstance.Of(UIManager.ins, Engine);
@@ -84,6 +86,9 @@ public sealed class AutoplayBot : Component, IInputSource
         if (HandlePanels(ui, run, now)) return;
         if (!run.isGameEnded && Shown(ui.mainControls)) Play(run, ui, dt);
     }
+
+    /// <summary>The enemy deaths seen so far, per kind, as one line for the end of the run.</summary>
+    public string KillsLine => _kills.Line();
 
     /// <summary>What the bot is doing, for a report when a run goes wrong.</summary>
     public string Describe()
