@@ -103,7 +103,19 @@ public sealed class AutoplayBot : Component, IInputSource
         }.Where(p => Shown(p.Item2)).Select(p => p.Item1));
         var player = run?.currentPlayer;
         return $"{_state}; panels [{panels}]; quest {run?.questId} ended {run?.isGameEnded}; player {player?.Position}; " +
-               $"stick {_stick} sprint {_sprint} attack {_attack}; click {_clickAt}; enemies {run?.currentAllAI.Count}; time {Time.Time:F1}";
+               $"stick {_stick} sprint {_sprint} attack {_attack}; click {_clickAt}; enemies {run?.currentAllAI.Count}; time {Time.Time:F1}" +
+               Footing(player);
+    }
+
+    // Where the dinosaur stands, for a report of a bot that stopped getting anywhere.
+    private static string Footing(Transform? player)
+    {
+        if (player?.GameObject.GetComponent<shared>() is not { } c) return "";
+        var kit = player.GameObject.GetComponent<Platform.Kits.Creatures.CreatureController>();
+        var pc = player.GameObject.GetComponent<PlayerController>();
+        return $"; ground {c.IsOnGround} in water {c.IsInWater} afloat {c.IsOnWater} steep {c.IsConstrained} normal {c.GroundNormal} " +
+               $"terrain {c.terrainY:F2} water {c.waterY:F2} withers {c.withersSize:F2} speed {kit?.Speed:F2} behaviour {c.behavior} " +
+               $"move {c.anm?.GetInteger("Move")} idle {c.anm?.GetInteger("Idle")} stamina {pc?.stamina:F0} hunger {pc?.hunger:F0} thirst {pc?.thirst:F0}";
     }
 
     private string _state = "waiting";
