@@ -27,6 +27,10 @@ public sealed class AutoplayBot : Component, IInputSource
     private const float ProgressWindow = 2f;
     private const float ProgressNeeded = 1f;
     private const float DetourMax = 6f;
+
+    // Aside one way, then the other, wider each time, and at last back the way it came: a dinosaur in a pocket
+    // between deep water and a steep bank gets out only by turning round.
+    private static readonly float[] DetourAngles = [80f, -80f, 135f, -135f, 180f];
     private const float SprintDistance = 14f;
     private const float FreezeDistance = 12f;
     private const float FreezeEvery = 20f;
@@ -274,7 +278,7 @@ public sealed class AutoplayBot : Component, IInputSource
                 if (stuck)
                 {
                     _detours++;
-                    _detourAngle = (_detours % 2 == 0 ? 1f : -1f) * (70f + 25f * (_detours % 3));
+                    _detourAngle = DetourAngles[(_detours - 1) % DetourAngles.Length];
                     _detour = MathF.Min(DetourMax, 1.5f + 0.75f * _detours);
                 }
                 else _detours = 0;
