@@ -1,3 +1,4 @@
+using System.Runtime;
 using Dinostride.Platform.Core;
 
 namespace Dinostride.Platform.Scenes;
@@ -90,6 +91,10 @@ public sealed class SceneManager
         {
             _engine.EndBuild();
         }
+        // The last scene is garbage now (the new one's components have taken the static instances over): give its
+        // memory back while the load is stalling the frame anyway, rather than let the heap grow from load to load.
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         _engine.Log.Info($"scene '{scene.Name}' loaded", "scenes");
         SceneLoaded?.Invoke(scene);
     }
