@@ -13,7 +13,6 @@ import argparse
 import glob
 import os
 import random
-import re
 import shutil
 import signal
 import sqlite3
@@ -22,18 +21,11 @@ import sys
 import tempfile
 import time
 
-ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-DLL = os.path.join(ROOT, "src", "App", "bin", "Release", "net10.0", "dinostride.dll")
-QUEST_LINE = re.compile(r"^quest (\d+) (success|fail) (\d+(?:\.\d+)?)$")
-ALLOWED_ERROR = "ShowAd_Interstitial"
+from autoplay_run import DLL, QUEST_LINE, ROOT, build, data_folder, error_lines
+
 # Counters the game only ever adds to (a kind's kills fall only when a daily task is claimed, which the bot never does).
 RISING = {"QuestOverAllId": "QuestId_Global", "KillCount_Global": "KillCount_Global", "XP": "XP"}
 
-
-def build():
-    print("building Release ...", flush=True)
-    subprocess.run(["dotnet", "build", "-c", "Release", "-v", "quiet", "-nologo", os.path.join(ROOT, "src", "App")],
-                   check=True, stdout=subprocess.DEVNULL)
 
 
 def open_store(path):
@@ -73,16 +65,6 @@ def new_log(path, offset):
     return text.splitlines(), size
 
 
-def error_lines(lines):
-    bad = []
-    for line in lines:
-        low = line.lower()
-        if ALLOWED_ERROR in line and "[error]" in low and "exception" not in low:
-            continue
-        if "[error]" in low or "[fatal]" in low or "exception" in low or "unexpected error" in low:
-            bad.append(line)
-    return bad
-
 
 def main():
     parser = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
@@ -98,12 +80,7 @@ def main():
 
     if not args.no_build:
         build()
-    if args.keep:
-        shutil.rmtree(args.keep, ignore_errors=True)
-        os.makedirs(args.keep)
-        data = args.keep
-    else:
-        data = tempfile.mkdtemp(prefix="dinostride-kill-")
+    data = data_folder(args.keep, "dinostride-kill-")
     store_path = os.path.join(data, "save.db")
     log_path = os.path.join(data, "dinostride.log")
     moments = random.Random(args.seed)

@@ -16,24 +16,16 @@ import shutil
 import sqlite3
 import subprocess
 import sys
-import tempfile
 import threading
 import time
 
-ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
-DLL = os.path.join(ROOT, "src", "App", "bin", "Release", "net10.0", "dinostride.dll")
+from autoplay_run import DLL, QUEST_LINE, ROOT, build, data_folder, error_lines
 
-QUEST_LINE = re.compile(r"^quest (\d+) (success|fail) (\d+(?:\.\d+)?)$")
+
 SUMMARY_LINE = re.compile(r"^dinostride: autoplay: (\d+) quests, (\d+) s of game time in ([\d.]+) s \((\d+) times real time\)$")
 KILLS_LINE = re.compile(r"^dinostride: autoplay: kills(.*?); boss stages (\d+); total (\d+)$")
-ALLOWED_ERROR = "ShowAd_Interstitial"
 LAST_QUEST, CYCLE_RESTART = 49, 15
 
-
-def build():
-    print("building Release ...", flush=True)
-    subprocess.run(["dotnet", "build", "-c", "Release", "-v", "quiet", "-nologo", os.path.join(ROOT, "src", "App")],
-                   check=True, stdout=subprocess.DEVNULL)
 
 
 def rss_kib(pid):
@@ -47,17 +39,6 @@ def rss_kib(pid):
         return None
     return None
 
-
-def error_lines(lines):
-    """Lines that report an error or an exception, leaving out the interstitial's deliberate one."""
-    bad = []
-    for line in lines:
-        low = line.lower()
-        if ALLOWED_ERROR in line and "[error]" in low and "exception" not in low:
-            continue
-        if "[error]" in low or "[fatal]" in low or "exception" in low or "unexpected error" in low:
-            bad.append(line)
-    return bad
 
 
 def read_store(path):
@@ -90,12 +71,7 @@ def main():
 
     if not args.no_build:
         build()
-    if args.keep:
-        shutil.rmtree(args.keep, ignore_errors=True)
-        os.makedirs(args.keep)
-        data = args.keep
-    else:
-        data = tempfile.mkdtemp(prefix="dinostride-soak-")
+    data = data_folder(args.keep, "dinostride-soak-")
 
     failures = []
 
