@@ -206,11 +206,12 @@ public sealed class AutoplayBot : Component, IInputSource
     private bool Press(Button? button)
     {
         _state = button is null ? "looking for a button" : $"pressing {button.GameObject.Name} at {button.ScreenRect.Center}";
+        // Looked for and not there (yet): look again a moment later, not every frame.
+        _panelWait = ClickPause;
         if (button is null) return true;
         var rect = button.ScreenRect;
         _clickAt = rect.Center;
         _clickFrames = 2;
-        _panelWait = ClickPause;
         return true;
     }
 
