@@ -3,6 +3,7 @@ using Dinostride.App;
 using Dinostride.App.Options;
 using Dinostride.Backends.Raylib;
 using Dinostride.Content;
+using Dinostride.Content.Shell;
 using Dinostride.Content.World;
 using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
@@ -28,7 +29,9 @@ if (options.ShowHelp)
     return 1;
 }
 
-string scene = options.Scene ?? GameScenes.DefaultScene;
+// Asking for a quest, a dinosaur, a screen of the run or the bot means the game scene; otherwise the build's first.
+bool wantsRun = options.Quest.HasValue || options.Dino.HasValue || options.View != HudView.Normal || options.Autoplay;
+string scene = options.Scene ?? (wantsRun ? MainScene.Name : options.MenuScreen is not null ? MenuScene.Name : GameScenes.DefaultScene);
 if (!GameScenes.Names.Contains(scene))
 {
     Terminal.Error($"dinostride: there is no scene '{scene}'; the scenes are: {string.Join(", ", GameScenes.Names)}");
@@ -75,7 +78,7 @@ static int Play(AppSession session, AppOptions options, string scene)
     // Content is read on first use, while scenes build; its problems belong in this run's log file too.
     ContentLibrary.ReportTo = session.Log;
     // The quest run takes these as its developer settings; every later load of the game scene (Next) keeps them.
-    GameScenes.Register(engine, new MainSceneOptions(options.Quest, options.Dino, options.View));
+    GameScenes.Register(engine, new MainSceneOptions(options.Quest, options.Dino, options.View), options.MenuScreen);
     engine.Scenes.LoadNow(scene);
     var bot = options.Autoplay ? Autoplay.Start(engine, options.Quests) : null;
 

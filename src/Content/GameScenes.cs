@@ -1,4 +1,5 @@
 using Dinostride.Content.Creatures;
+using Dinostride.Content.Shell;
 using Dinostride.Content.Showcase;
 using Dinostride.Content.World;
 using Dinostride.Platform.Core;
@@ -13,11 +14,13 @@ namespace Dinostride.Content;
 /// </summary>
 public static class GameScenes
 {
-    public const string DefaultScene = MainScene.Name;
+    public const string DefaultScene = SplashScene.Name;
 
     // The game's scenes go here, in build order, as they arrive: the first game scene, then the menu, then the maps.
     private static readonly (string Name, Action<Engine> Build)[] GameSceneList =
     [
+        (SplashScene.Name, SplashScene.Build),
+        (MenuScene.Name, MenuScene.Build),
         (MainScene.Name, MainScene.Build),
     ];
 
@@ -53,13 +56,15 @@ public static class GameScenes
 
     /// <summary>
     /// Adds the shipping build list to the engine, then the check scenes after its last index. The game scene
-    /// plays <paramref name="run"/>'s quest and dinosaur when given, the saved ones otherwise.
+    /// plays <paramref name="run"/>'s quest and dinosaur when given, the saved ones otherwise; the menu opens on
+    /// <paramref name="menuScreen"/> when given.
     /// </summary>
-    public static void Register(Engine engine, MainSceneOptions? run = null)
+    public static void Register(Engine engine, MainSceneOptions? run = null, string? menuScreen = null)
     {
         foreach (var (name, build) in Shipping)
         {
             if (name == MainScene.Name && run is not null) engine.Scenes.Add(name, e => MainScene.Build(e, run));
+            else if (name == MenuScene.Name && menuScreen is not null) engine.Scenes.Add(name, e => MenuScene.Build(e, menuScreen));
             else engine.Scenes.Add(name, build);
         }
         foreach (var (name, build) in CheckScenes) engine.Scenes.Add(name, build);

@@ -34,6 +34,9 @@ internal sealed class AppOptions
     /// <summary>With <see cref="Autoplay"/>: stop after this many quests (0 plays on until the window closes).</summary>
     public int Quests { get; set; }
 
+    /// <summary>A screen of the menu to open at once (Roster, Settings, Controls): a developer view for screenshots.</summary>
+    public string? MenuScreen { get; set; }
+
     /// <summary>The window's edge-smoothing pass; on unless turned off.</summary>
     public bool SmoothEdges { get; set; } = true;
 }

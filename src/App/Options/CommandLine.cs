@@ -1,5 +1,6 @@
 using System.Globalization;
 using Dinostride.Backends.Raylib;
+using Dinostride.Content.Shell;
 using Dinostride.Content.World;
 
 namespace Dinostride.App.Options;
@@ -17,7 +18,9 @@ internal static class CommandLine
           --no-vsync         do not wait for the display's refresh
           --antialias        multisample the edges (4x); halves the frame rate on a software renderer
           --no-smooth-edges  turn off the cheap edge-smoothing pass (on by default)
-          --scene NAME       start in this scene (default MainScene, the game world)
+          --scene NAME       start in this scene (default Splash, then the menu; --quest, --dino, --view
+                             and --autoplay start in MainScene, the game world)
+          --screen NAME      open a screen of the menu at once: Roster, Settings or Controls (starts in the Menu)
           --quest N          play quest N (0 to 49) instead of the saved one; nothing is stored by the option
           --dino N           play dinosaur N (0 to the roster's size less one) instead of the saved choice
           --view NAME        open a screen of the game at once: tutorial, instructions, play, pause, success,
@@ -71,6 +74,10 @@ internal static class CommandLine
                 case "--quest": o.Quest = Number(arg, Value(), MainSceneOptions.QuestCount, "quest"); break;
                 case "--dino": o.Dino = Number(arg, Value(), MainSceneOptions.PlayableCount, "dinosaur"); break;
                 case "--view": o.View = View(Value()); break;
+                case "--screen":
+                    o.MenuScreen = Value();
+                    if (!MenuScene.Screens.Contains(o.MenuScreen)) throw new OptionError($"there is no menu screen '{o.MenuScreen}'; the screens are: {string.Join(", ", MenuScene.Screens)}");
+                    break;
                 case "--scene":
                     o.Scene = Value();
                     if (string.IsNullOrWhiteSpace(o.Scene)) throw new OptionError("option '--scene' needs a scene name");
@@ -100,6 +107,8 @@ internal static class CommandLine
         if (o.Headless && o.Fullscreen) throw new OptionError("--fullscreen needs a window; it cannot be used with --headless");
         if ((o.Quest is not null || o.Dino is not null || o.View != HudView.Normal) && o.Scene is { } scene && scene != MainScene.Name)
             throw new OptionError($"--quest, --dino and --view choose the run in {MainScene.Name}; they cannot be used with --scene {scene}");
+        if (o.MenuScreen is not null && o.Scene is { } other && other != MenuScene.Name)
+            throw new OptionError($"--screen opens a screen of the {MenuScene.Name}; it cannot be used with --scene {other}");
         return o;
     }
 

@@ -1,3 +1,4 @@
+using Dinostride.Content.Shell;
 using System.Numerics;
 using Dinostride.Content;
 using Dinostride.Content.World;
@@ -41,10 +42,10 @@ public sealed class MainSceneTests
     }
 
     [Fact]
-    public void The_game_scene_is_the_first_shipping_scene_and_the_default()
+    public void The_shell_leads_the_build_splash_first_then_the_menu_at_index_1_then_the_game()
     {
-        Assert.Equal(MainScene.Name, GameScenes.DefaultScene);
-        Assert.Equal(MainScene.Name, GameScenes.BuildList[0]);
+        Assert.Equal(SplashScene.Name, GameScenes.DefaultScene);
+        Assert.Equal([SplashScene.Name, MenuScene.Name, MainScene.Name], GameScenes.BuildList.Take(3));
     }
 
     [Fact]
