@@ -49,6 +49,7 @@ public sealed partial class Menu_UI_Manager : Component
     public GameObject? langSelectPanel;
     public GameObject? challengePanel;
     public Transform?[] languageButtons = [];
+    public LanguageUpdater?[] enabledLangTexts = [];
     public Languages currentLanguage;
 
     /// <summary>One map of the strip: its marker, the dotted path leading to it and its picture.</summary>
@@ -85,6 +86,13 @@ public sealed partial class Menu_UI_Manager : Component
     protected override void Awake()
     {
         if (ins is null || !ins.IsLive()) ins = this;
+        // A developer option: a rich, well-advanced save to look at the later maps and shop with.
+        if (testCoins)
+        {
+            GlobalData.Coins += coins;
+            GlobalData.QuestCoins += 2200;
+            GlobalData.QuestId = 20;
+        }
     }
 
     /// <summary>Writes the coin balance into every coin label of the menu.</summary>
