@@ -1,6 +1,8 @@
 using System.Numerics;
+using Dinostride.Content.Audio;
 using Dinostride.Content.World;
 using Dinostride.Game.Ads;
+using Dinostride.Game.Data;
 using Dinostride.Game.Shell;
 using Dinostride.Platform.Audio;
 using Dinostride.Platform.Core;
@@ -16,6 +18,9 @@ namespace Dinostride.Content.Shell;
 public static class MenuScene
 {
     public const string Name = "Menu";
+
+    /// <summary>The smallest canvas, in reference pixels, on which the home screen's corners stay apart.</summary>
+    public const float MinWidth = 1120f, MinHeight = 700f;
 
     /// <summary>The screens that can be opened by name over the home screen.</summary>
     public static IReadOnlyList<string> Screens { get; } = [RosterScreen.Name, SettingsScreen.Name, ControlsScreen.Name];
@@ -36,13 +41,29 @@ public static class MenuScene
         }
 
         var sound = engine.CreateObject("SoundManager");
-        sound.AddComponent<AudioSource>();
-        sound.AddComponent<SoundManager>();
+        var source = sound.AddComponent<AudioSource>();
+        source.loop = true;
+        source.playOnAwake = false;
+        // The source starts at the saved music volume: without this the menu music ignores the setting until
+        // the settings page is opened and a slider moved.
+        source.volume = GlobalData.musicVolume;
+        var sounds = sound.AddComponent<SoundManager>();
+        sounds.click_clip = GameSounds.Clip("click");
+        sounds.unlock_clip = GameSounds.Clip("unlock");
+        sounds.collect_clip = GameSounds.Clip("coin");
+        sounds.upgrade_clip = GameSounds.Clip("upgrade");
+        sounds.clipMenu = GameSounds.Clip("music_menu");
+        sounds.clip_Gameplay = GameSounds.Clip("music_game");
+        sounds.step_clip = GameSounds.Clip("footstep");
 
         var canvas = engine.CreateObject("Menu").AddComponent<Canvas>();
         canvas.referenceResolution = new Vector2(1280, 720);
         canvas.matchWidthOrHeight = 0.5f;
         var root = canvas.GameObject;
+        var fit = root.AddComponent<HudCanvasFit>();
+        fit.canvas = canvas;
+        fit.minWidth = MinWidth;
+        fit.minHeight = MinHeight;
         var menu = engine.CreateObject("Menu_UI_Manager", root.Transform).AddComponent<Menu_UI_Manager>();
         var screens = root.AddComponent<MenuNavigator>();
 
