@@ -1,5 +1,6 @@
 using Dinostride.Game.Data;
 using Dinostride.Platform.Core;
+using Dinostride.Platform.Input;
 using Dinostride.Platform.UI;
 
 namespace Dinostride.Content.Shell;
@@ -36,8 +37,16 @@ public sealed class MenuHomeFocus : Component
     protected override void Update()
     {
         bool panelUp = languagePanel is { ActiveInHierarchy: true };
+        // Escape on the home screen drops the focus; it comes back to the start rather than to whatever the
+        // next arrow key would find first.
         if (panelUp != _panelWasUp) _tries = Tries;
         _panelWasUp = panelUp;
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            // The UI drops it later this frame; take it back from the next.
+            _tries = Tries;
+            return;
+        }
         if (_tries <= 0) return;
         var target = Target;
         if (target is null || Engine.UI.Focused == target) _tries = 0;

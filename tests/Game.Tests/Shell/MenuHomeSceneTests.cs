@@ -84,6 +84,12 @@ public sealed class MenuHomeSceneTests
         Assert.Equal(MenuNavigator.Home, menu.Screens.Current);
         menu.Host.RunFrames(3);
         Assert.Equal("Play", menu.Focused?.Name);
+
+        // Escape on the home screen itself, then a step down: from play, not from the top of the screen.
+        menu.Tap(KeyCode.Escape);
+        menu.Host.RunFrames(3);
+        menu.Tap(KeyCode.DownArrow);
+        Assert.Equal("Settings", menu.Focused?.Name);
     }
 
     [Fact]
