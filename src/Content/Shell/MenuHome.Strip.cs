@@ -43,6 +43,7 @@ public static partial class MenuHome
 
         int count = settings.Maps.Count;
         var maps = new Menu_UI_Manager.Map[count];
+        var frames = new Image?[count];
         // Every path first, so the markers lie over their ends.
         var lines = new Image[count];
         for (int i = 0; i < count; i++)
@@ -58,9 +59,10 @@ public static partial class MenuHome
             var slot = Filler(engine, track, $"Map{i}");
             slot.GetComponent<RectTransform>()!.Stretch(new Vector2((float)i / count, 0f), new Vector2((float)(i + 1) / count, 1f));
 
-            var pictureFrame = Place(engine, slot, "Frame", TopCentre, TopCentre, new Vector2(0f, -50f), new Vector2(PictureWidth + 4f, PictureHeight + 4f));
-            Paint(pictureFrame, DarkInk, 4f).raycastTarget = false;
-            var picture = Paint(Filler(engine, pictureFrame, "Picture", 2f), Color.White, 0f, MenuHomeArt.Map(settings.Maps[i].Look));
+            var pictureFrame = Place(engine, slot, "Frame", TopCentre, TopCentre, new Vector2(0f, -50f), new Vector2(PictureWidth + 6f, PictureHeight + 6f));
+            frames[i] = Paint(pictureFrame, DarkInk, 4f);
+            frames[i]!.raycastTarget = false;
+            var picture = Paint(Filler(engine, pictureFrame, "Picture", 3f), Color.White, 0f, MenuHomeArt.Map(settings.Maps[i].Look));
             picture.raycastTarget = false;
 
             var mapName = Words(Place(engine, slot, "Name", TopCentre, TopCentre, new Vector2(0f, -112f), new Vector2(PictureWidth + 24f, 22f)),
@@ -78,6 +80,8 @@ public static partial class MenuHome
             maps[i] = new Menu_UI_Manager.Map { marker = marker, dotedLine = lines[i], locationSprite = MenuHomeArt.Map(settings.Maps[i].Look) };
         }
 
+        naming.frames = frames;
+        naming.currentFrame = UiPalette.Amber;
         menu.mapData = maps;
         menu.lockMarker = MenuHomeArt.Locked;
         menu.unlockMarker = MenuHomeArt.Reached;
