@@ -83,6 +83,10 @@ public static partial class MenuHome
     private static Button Clickable(GameObject obj, Action click, bool sound = true)
     {
         var button = obj.AddComponent<Button>();
+        // A little dimmer at rest so that pointing at a button, or reaching it by key, lights it up.
+        button.normalColor = new Color(0.86f, 0.86f, 0.86f);
+        button.highlightedColor = Color.White;
+        button.pressedColor = new Color(0.7f, 0.7f, 0.7f);
         if (sound) button.onClick.AddListener(PlayClick);
         button.onClick.AddListener(click);
         return button;
