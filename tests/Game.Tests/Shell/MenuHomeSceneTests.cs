@@ -148,7 +148,11 @@ public sealed class MenuHomeSceneTests
             for (int j = i + 1; j < rects.Length; j++)
                 Assert.False(Overlap(rects[i].Rect, rects[j].Rect), $"{rects[i].Name} {rects[i].Rect} overlaps {rects[j].Name} {rects[j].Rect}");
 
-        foreach (var text in home.GetComponentsInChildren<Text>())
+        menu.Ui.langSelectPanel!.SetActive(true);
+        menu.Host.RunFrames(2);
+        var texts = home.GetComponentsInChildren<Text>().Concat(menu.Ui.langSelectPanel.GetComponentsInChildren<Text>()).ToArray();
+        Assert.Contains(texts, t => t.text == "Bahasa Indonesia");
+        foreach (var text in texts)
         {
             if (text.text.Length == 0) continue;
             var block = text.Layout(menu.Engine.UI.TextMeasurer);
