@@ -13,7 +13,7 @@ public sealed class Text : Graphic
     private List<TextRun>? _runs;
     private bool _richParsed;
     private readonly TextBlock _block = new();
-    private (string Text, UiRect Rect, float Scale, int Size, TextAnchor Align, bool Wrap, bool Rich, float Spacing, bool Fit, bool Bold, ITextMeasurer? M) _key;
+    private (string Text, UiRect Rect, float Scale, float TextScale, int Size, TextAnchor Align, bool Wrap, bool Rich, float Spacing, bool Fit, bool Bold, ITextMeasurer? M) _key;
 
     public string text
     {
@@ -65,7 +65,7 @@ public sealed class Text : Graphic
     public TextBlock Layout(ITextMeasurer measurer)
     {
         if (_runs is not null && _richParsed != supportRichText) _runs = null;
-        var key = (_text, ScreenRect, PixelScale, fontSize, alignment, wrap, supportRichText, lineSpacing, resizeTextForBestFit, bold, (ITextMeasurer?)measurer);
+        var key = (_text, ScreenRect, PixelScale, TextScale, fontSize, alignment, wrap, supportRichText, lineSpacing, resizeTextForBestFit, bold, (ITextMeasurer?)measurer);
         if (key == _key && _block.PixelSize > 0) return _block;
         _key = key;
         var runs = Runs;
@@ -84,7 +84,10 @@ public sealed class Text : Graphic
     }
 
     // Whole pixel sizes, so the window can draw glyphs rasterized at exactly that size, 1:1.
-    private float PixelSizeFor(int size) => MathF.Max(1f, MathF.Round(size * PixelScale));
+    private float PixelSizeFor(int size) => MathF.Max(1f, MathF.Round(size * PixelScale * TextScale));
+
+    // The player's text size, the same for every label.
+    private float TextScale => Engine.UI.TextScale;
 
     // A wrapped word longer than the rect still overflows its line.
     private bool Overflows()
