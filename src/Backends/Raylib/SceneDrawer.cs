@@ -325,7 +325,9 @@ internal sealed class SceneDrawer : IDisposable
             var coarse = props.CoarseMesh is null ? null : _gpu.Get(props.CoarseMesh);
             float coarseDistance = _quality.DetailDistance(props.CoarseDistance);
             float coarseSq = coarse is null ? float.PositiveInfinity : coarseDistance * coarseDistance;
-            var (near, far) = Gather(set, _quality.DrawDistance(props.DrawDistance), coarseSq);
+            // Only ground clutter (the layers with no coarse stand-in) is thinned; trees and rocks shape the world.
+            bool thin = props.CoarseMesh is null;
+            var (near, far) = Gather(set, _quality.DrawDistance(props.DrawDistance), coarseSq, thin);
             bool perVertex = IsPerVertex(props.Material);
             if (perVertex) ApplyMaterial(ref _vertexLitInstanced, _shaders.VertexLitInstanced, props.Material);
             else ApplyMaterial(ref _instanced, _shaders.Instanced, props.Material);
@@ -341,7 +343,7 @@ internal sealed class SceneDrawer : IDisposable
     /// Sorts the copies worth drawing into the near and far scratch lists: whole cells off screen or past the
     /// reach are skipped at once, then each copy is tested unless its cell lies wholly in view.
     /// </summary>
-    private (int Near, int Far) Gather(InstanceSet set, float drawDistance, float coarseSq)
+    private (int Near, int Far) Gather(InstanceSet set, float drawDistance, float coarseSq, bool thin)
     {
         int near = 0, far = 0;
         var quality = _quality;
@@ -361,7 +363,7 @@ internal sealed class SceneDrawer : IDisposable
             int end = cell.Start + cell.Count;
             for (int i = cell.Start; i < end; i++)
             {
-                if (!quality.KeepsCopy(i)) continue;
+                if (thin && !quality.KeepsCopy(i)) continue;
                 var sphere = set.Spheres[i];
                 var center = new Vector3(sphere.X, sphere.Y, sphere.Z);
                 float dSq = Vector3.DistanceSquared(center, eye);

@@ -91,8 +91,8 @@ public sealed class RenderQuality
     public float DetailDistance(float authored) => authored * Current.DetailDistance;
 
     /// <summary>
-    /// Whether copy <paramref name="index"/> of a scattered set is drawn at this level. A hash of the index rather
-    /// than every n-th copy, so thinning a row of trees leaves no regular gaps; the same copies stay at one level.
+    /// Whether copy <paramref name="index"/> of a layer of ground clutter is drawn at this level. A hash of the
+    /// index rather than every n-th copy, so thinning leaves no regular gaps; the same copies stay at one level.
     /// </summary>
     public bool KeepsCopy(int index)
     {

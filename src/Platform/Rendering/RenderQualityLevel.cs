@@ -20,7 +20,10 @@ public sealed record RenderQualityLevel : IValidatedContent
     /// <summary>Fraction of the distances at which the terrain and the props switch to their coarse meshes.</summary>
     public float DetailDistance { get; init; } = 1f;
 
-    /// <summary>Fraction of the scattered props (trees, rocks, grass) that are drawn.</summary>
+    /// <summary>
+    /// Fraction of the ground clutter drawn: the scattered layers with no coarse stand-in (grass, flowers,
+    /// bushes). Trees and rocks keep every copy, so the world has the same shape at every level.
+    /// </summary>
     public float PropDensity { get; init; } = 1f;
 
     /// <summary>Blob shadows under creatures and things.</summary>

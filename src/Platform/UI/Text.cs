@@ -71,17 +71,28 @@ public sealed class Text : Graphic
         var runs = Runs;
         if (!resizeTextForBestFit)
         {
-            TextLayout.Layout(runs, ScreenRect, PixelSizeFor(fontSize), alignment, wrap, lineSpacing, measurer, bold, _block);
+            float size = PixelSizeFor(fontSize);
+            TextLayout.Layout(runs, ScreenRect, size, alignment, wrap, lineSpacing, measurer, bold, _block);
+            // A larger text size grows a label only as far as its rect holds it, never below the size it was made at.
+            float authored = MathF.Max(1f, MathF.Round(fontSize * PixelScale));
+            while (size > authored && !Fits())
+                TextLayout.Layout(runs, ScreenRect, --size, alignment, wrap, lineSpacing, measurer, bold, _block);
             return _block;
         }
         int max = Math.Max(resizeTextMinSize, resizeTextMaxSize), min = Math.Max(1, resizeTextMinSize);
-        for (int size = max; size >= min; size--)
+        // A larger text size raises the limits; the smallest allowed stays the one authored, so what fitted still fits.
+        float smallest = MathF.Max(1f, MathF.Round(min * PixelScale * MathF.Min(TextScale, 1f)));
+        for (int size = max; ; size--)
         {
-            TextLayout.Layout(runs, ScreenRect, PixelSizeFor(size), alignment, wrap, lineSpacing, measurer, bold, _block);
-            if (_block.Height <= ScreenRect.Height + 0.5f && (wrap ? !Overflows() : _block.Width <= ScreenRect.Width + 0.5f)) break;
+            float pixels = PixelSizeFor(size);
+            TextLayout.Layout(runs, ScreenRect, pixels, alignment, wrap, lineSpacing, measurer, bold, _block);
+            if (Fits() || pixels <= smallest) break;
         }
         return _block;
     }
+
+    private bool Fits() =>
+        _block.Height <= ScreenRect.Height + 0.5f && (wrap ? !Overflows() : _block.Width <= ScreenRect.Width + 0.5f);
 
     // Whole pixel sizes, so the window can draw glyphs rasterized at exactly that size, 1:1.
     private float PixelSizeFor(int size) => MathF.Max(1f, MathF.Round(size * PixelScale * TextScale));

@@ -64,6 +64,31 @@ public sealed class TextScaleTests
         Assert.True(block.Width <= fitted.ScreenRect.Width + 0.5f, $"{block.Width} wide in {fitted.ScreenRect.Width}");
     }
 
+    [Fact]
+    public void A_label_with_no_room_to_grow_keeps_the_size_it_was_made_at_and_a_smaller_text_size_still_shrinks_it()
+    {
+        var (engine, host, label, _) = Labels();
+        using var _engine = engine;
+        var m = ApproximateTextMeasurer.Instance;
+        label.wrap = false;
+        var rect = label.GetComponent<RectTransform>()!;
+        host.Step();
+        var authored = label.Layout(m);
+        (float size, float width) = (authored.PixelSize, authored.Width);
+        // Just wide enough for the words as made.
+        rect.sizeDelta = new Vector2(width + 2f, 40f);
+
+        engine.UI.TextScale = 1.3f;
+        host.Step();
+        var grown = label.Layout(m);
+        Assert.Equal(size, grown.PixelSize);
+        Assert.True(grown.Width <= label.ScreenRect.Width + 0.5f);
+
+        engine.UI.TextScale = 0.9f;
+        host.Step();
+        Assert.True(label.Layout(m).PixelSize < size);
+    }
+
     [Theory]
     [InlineData(float.NaN, 1f)]
     [InlineData(0.1f, 0.5f)]
