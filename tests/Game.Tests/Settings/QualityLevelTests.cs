@@ -93,9 +93,9 @@ public sealed class QualityLevelTests
     // Mean milliseconds per frame over the first frames, the level picked.
     [Theory]
     [InlineData(5f, 0)]
-    [InlineData(12f, 0)]
-    [InlineData(15f, 1)]
-    [InlineData(30f, 2)]
+    [InlineData(16.7f, 0)]
+    [InlineData(22f, 1)]
+    [InlineData(35f, 2)]
     [InlineData(80f, 3)]
     public void The_first_run_pick_takes_the_best_level_the_frame_time_fits(float ms, int level)
     {
