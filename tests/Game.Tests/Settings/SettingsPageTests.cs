@@ -153,6 +153,14 @@ public sealed class SettingsPageTests
         Assert.Equal(0.6f, slider.value, 4);
         Assert.Equal("60%", page.sfxTxt!.text);
         Assert.Equal(0.6f, GlobalData.sfxVolume, 4);
+        // Up and down leave the slider for the rows around it, its value untouched.
+        host.Input.Tap(KeyCode.DownArrow);
+        host.Step();
+        Assert.Same(page.sensitivitySlider, engine.UI.Focused);
+        host.Input.Tap(KeyCode.UpArrow);
+        host.Step();
+        Assert.Same(slider, engine.UI.Focused);
+        Assert.Equal(0.6f, slider.value, 4);
 
         var rect = slider.ScreenRect;
         Assert.True(rect.Width > 100f, "the slider is laid out on the page");
