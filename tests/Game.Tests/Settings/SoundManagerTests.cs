@@ -91,7 +91,7 @@ public sealed class SoundManagerTests
     [Theory]
     [InlineData("Menu")]
     [InlineData("MainScene")]
-    public void The_saved_music_volume_is_the_source_volume_when_a_scene_starts(string scene)
+    public void The_saved_music_volume_is_the_source_volume_when_a_scene_starts_and_the_clips_are_set(string scene)
     {
         using var engine = NewEngine();
         GlobalData.musicVolume = 0.2f;
@@ -105,6 +105,7 @@ public sealed class SoundManagerTests
         Assert.NotNull(sound);
         Assert.True(sound!.IsLive());
         Assert.Equal(0.2f, sound.Source!.volume);
+        Assert.NotNull(sound.click_clip);
         // Whatever music the scene plays is heard at that volume too.
         Assert.All(engine.Audio.Voices.Where(v => !v.OneShot), v => Assert.Equal(0.2f, v.EffectiveVolume, 5));
     }
