@@ -46,6 +46,7 @@ public sealed class SettingsScreenTests(DisplayFixture display, HudPlayDisplay b
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
+    [InlineData(854, 600)]
     public void The_page_shows_its_sliders_at_half_the_first_quality_option_marked_and_its_buttons(int width, int height)
     {
         var folder = Folder($"settings-{width}x{height}");
