@@ -16,7 +16,7 @@ namespace Dinostride.Bench;
 /// <summary>
 /// Frame rates of scenes in the real window next to a bare window that only clears and swaps, all in one run at
 /// the same size, so the table says what each scene costs on this machine:
-///   dotnet run -c Release --project bench/Dinostride.Bench -- window [--seconds 8] [--scene MainScene,Showcase,Gallery30,BigWorld] [--quest N]... [--freeze frost,peak] [--no-hud] [--render-scale 1] [--antialias on]
+///   dotnet run -c Release --project bench/Dinostride.Bench -- window [--seconds 8] [--scene MainScene,Showcase,Gallery30,BigWorld] [--quest N]... [--freeze frost,peak] [--no-hud] [--render-scale 1] [--antialias on] [--quality 0]
 /// --freeze adds rows of the game world with the freeze's screen effect held: "frost" is its steady look (grade and
 /// frost, the five seconds of a freeze), "peak" the end of its fade-in (blur and bloom at their swell as well).
 /// Needs a display (DISPLAY, or run under Xvfb). VSync is off; the first second of each run is warm-up. Besides
@@ -58,6 +58,10 @@ public static class WindowFrameRate
                 case "--scene": scenes = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries); break;
                 case "--render-scale": ok = float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out scale); break;
                 case "--antialias": antialias = value == "on"; break;
+                case "--quality":
+                    ok = int.TryParse(value, out int level) && level >= 0;
+                    if (ok) _quality = level;
+                    break;
                 case "--freeze":
                     freezes = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
                     ok = freezes.All(f => f is "frost" or "peak");
@@ -151,6 +155,9 @@ public static class WindowFrameRate
         return self.WorkingSet64 / (1024.0 * 1024.0);
     }
 
+    // The graphics-quality level every row is drawn at, as if the player had chosen it; none draws as authored.
+    private static int? _quality;
+
     // The frames of the last interleaved run drawn without the HUD.
     private static FrameReport? _withoutHud;
 
@@ -161,6 +168,7 @@ public static class WindowFrameRate
         double firstFrame = 0;
         using var engine = new Engine(new EngineOptions { Seed = 1, Strict = false });
         engine.Log.MinimumLevel = LogLevel.Warning;
+        if (_quality is { } level) engine.Store.SetInt("qualityLevel", level);
         GameScenes.Register(engine, new MainSceneOptions(quest));
         engine.Scenes.LoadNow(scene);
         var host = new WindowHost(engine, new WindowOptions { Width = width, Height = height, VSync = false, RenderScale = scale, Antialias = antialias, Title = scene });

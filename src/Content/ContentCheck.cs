@@ -29,6 +29,7 @@ public static class ContentCheck
         [ResultsSettings.Folder] = ResultsSettings.Parse,
         [CameraRigSettings.Folder] = CameraRigSettings.Parse,
         [Shell.MenuHomeSettings.Folder] = Shell.MenuHomeSettings.Parse,
+        [Shell.SettingsScreenQuality.Folder] = Shell.SettingsScreen.ParseContent,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;

@@ -19,15 +19,19 @@ internal sealed class PostProcessor : IDisposable
 
     public PostProcessor(ShaderLibrary shaders) => _shaders = shaders;
 
-    /// <summary>The pass's settings for this frame, from the camera's effects and the shared settings.</summary>
-    public static PostPassSettings Resolve(Camera camera, int sceneHeight)
+    /// <summary>
+    /// The pass's settings for this frame, from the camera's effects and the shared settings. Without
+    /// <paramref name="lookEffects"/> (a low quality level) bloom and the colour grade are left out; the blur,
+    /// frost and tints still show, since they tell the player something.
+    /// </summary>
+    public static PostPassSettings Resolve(Camera camera, int sceneHeight, bool lookEffects = true)
     {
         var s = new PostPassSettings { Saturation = 1f };
         if (camera.PostProcess is { } pp)
         {
             s.BlurPixels = MathF.Max(0f, pp.BlurRadius) * sceneHeight;
-            s.Lookup = Math.Clamp(pp.LookupIntensity, 0f, 1f);
-            s.BloomSoft = MathF.Max(0f, pp.BloomSoftThreshold);
+            s.Lookup = lookEffects ? Math.Clamp(pp.LookupIntensity, 0f, 1f) : 0f;
+            s.BloomSoft = lookEffects ? MathF.Max(0f, pp.BloomSoftThreshold) : 0f;
             s.Frost = Math.Clamp(pp.FrostAmount, 0f, 1f);
         }
         float camBlurSq = 0f;

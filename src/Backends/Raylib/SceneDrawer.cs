@@ -90,10 +90,14 @@ internal sealed class SceneDrawer : IDisposable
         return texture;
     }
 
+    // The quality level of the world being drawn, taken at the start of each draw.
+    private RenderQuality _quality = new();
+
     public RenderTexture2D TargetFor(RenderTexture target) => _gpu.Get(target);
 
     public void Draw(RenderWorld world, Camera camera, int width, int height)
     {
+        _quality = world.Quality;
         View.Set(camera, width, height);
         var env = world.Environment ?? _fallbackEnvironment;
         View.SetFog(env);
@@ -114,7 +118,7 @@ internal sealed class SceneDrawer : IDisposable
         var terrain = world.Terrain;
         if (terrain is not null) DrawTerrain(terrain);
         // Shadows go down right after the ground, so the creatures standing in them draw over their edges.
-        DrawShadows(world.Shadows.Items, terrain);
+        if (_quality.Shadows) DrawShadows(world.Shadows.Items, terrain);
         DrawRenderers(world.Renderers.Items);
         DrawInstanced(world.Props.Items);
         // The sky after the solid world, so it shades only the pixels still empty.
@@ -209,8 +213,8 @@ internal sealed class SceneDrawer : IDisposable
         {
             var chunk = chunks[i];
             float beyond = Vector3.Distance(chunk.Center, View.Eye) - chunk.Radius;
-            if (beyond > terrain.DrawDistance || !View.Sees(chunk.Center, chunk.Radius)) continue;
-            var far = beyond > terrain.CoarseDistance;
+            if (beyond > _quality.DrawDistance(terrain.DrawDistance) || !View.Sees(chunk.Center, chunk.Radius)) continue;
+            var far = beyond > _quality.DetailDistance(terrain.CoarseDistance);
             DrawMesh(far ? chunk.Coarse : chunk.Detailed, perVertex ? _vertexLit : _lit, Matrix4x4.Identity);
         }
     }
@@ -319,8 +323,11 @@ internal sealed class SceneDrawer : IDisposable
                 _farScratch = new Matrix4x4[set.Matrices.Length];
             }
             var coarse = props.CoarseMesh is null ? null : _gpu.Get(props.CoarseMesh);
-            float coarseSq = coarse is null ? float.PositiveInfinity : props.CoarseDistance * props.CoarseDistance;
-            var (near, far) = Gather(set, props.DrawDistance, coarseSq);
+            float coarseDistance = _quality.DetailDistance(props.CoarseDistance);
+            float coarseSq = coarse is null ? float.PositiveInfinity : coarseDistance * coarseDistance;
+            // Only ground clutter (the layers with no coarse stand-in) is thinned; trees and rocks shape the world.
+            bool thin = props.CoarseMesh is null;
+            var (near, far) = Gather(set, _quality.DrawDistance(props.DrawDistance), coarseSq, thin);
             bool perVertex = IsPerVertex(props.Material);
             if (perVertex) ApplyMaterial(ref _vertexLitInstanced, _shaders.VertexLitInstanced, props.Material);
             else ApplyMaterial(ref _instanced, _shaders.Instanced, props.Material);
@@ -336,9 +343,10 @@ internal sealed class SceneDrawer : IDisposable
     /// Sorts the copies worth drawing into the near and far scratch lists: whole cells off screen or past the
     /// reach are skipped at once, then each copy is tested unless its cell lies wholly in view.
     /// </summary>
-    private (int Near, int Far) Gather(InstanceSet set, float drawDistance, float coarseSq)
+    private (int Near, int Far) Gather(InstanceSet set, float drawDistance, float coarseSq, bool thin)
     {
         int near = 0, far = 0;
+        var quality = _quality;
         float maxSq = drawDistance * drawDistance;
         var eye = View.Eye;
         // Only copies nearer than the sight target (give or take their size) can stand in front of it.
@@ -355,6 +363,7 @@ internal sealed class SceneDrawer : IDisposable
             int end = cell.Start + cell.Count;
             for (int i = cell.Start; i < end; i++)
             {
+                if (thin && !quality.KeepsCopy(i)) continue;
                 var sphere = set.Spheres[i];
                 var center = new Vector3(sphere.X, sphere.Y, sphere.Z);
                 float dSq = Vector3.DistanceSquared(center, eye);

@@ -135,9 +135,23 @@ public sealed class WindowHost
 
             FramesDrawn = frames;
             Seconds = clock.Elapsed.TotalSeconds;
+            MeasureFirstFrames(frames, Seconds);
             if (last) break;
             if (KeepRunning is not null && !KeepRunning(this)) break;
         }
+    }
+
+    // The first few frames load shaders and fonts; the ones after show what this machine can do.
+    private const int MeasureFrom = 5, MeasureTo = 30;
+    private double _measureStart;
+
+    /// <summary>Reports the mean real time of frames 5 to 30, once, for a game that picks its quality level from it.</summary>
+    private void MeasureFirstFrames(int frames, double seconds)
+    {
+        // Automation runs claim a fixed frame time so the same frames give the same picture; keep it so.
+        if (_options.FixedFrameTime > 0f) return;
+        if (frames == MeasureFrom) _measureStart = seconds;
+        if (frames == MeasureTo) _engine.Rendering.Quality.ReportFirstFrames((float)((seconds - _measureStart) / (MeasureTo - MeasureFrom)));
     }
 
     private void DrawFrame(SceneDrawer drawer, PostProcessor post, FontCache fonts)
@@ -154,10 +168,10 @@ public sealed class WindowHost
             return;
         }
 
-        float scale = Math.Clamp(RenderScale, 0.25f, 1f);
+        float scale = Math.Clamp(RenderScale * world.Quality.RenderScale, 0.25f, 1f);
         int rw = Math.Max(1, (int)(sw * scale)), rh = Math.Max(1, (int)(sh * scale));
-        var pass = PostProcessor.Resolve(main, rh);
-        pass.SmoothEdges = _options.SmoothEdges;
+        var pass = PostProcessor.Resolve(main, rh, world.Quality.PostEffects);
+        pass.SmoothEdges = _options.SmoothEdges && world.Quality.PostEffects;
         if (rw == sw && rh == sh && pass.IsNeutral)
         {
             // Nothing to do after the scene: draw it straight to the screen and save a full-screen copy.

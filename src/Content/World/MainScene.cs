@@ -94,6 +94,9 @@ public static class MainScene
             engine.KeepAcrossScenes(adsObj);
         }
 
+        // Music and effects, with the player's stored volumes, quality level and text size in force.
+        Shell.SettingsScreen.AddGameSound(engine);
+
         GameTemplates.Register(engine, new WorldLayout(field.SampleHeight, land.IsDryLand, land.HalfSize));
         // The progress strip's boss dot shows the boss of the loop: pictures exist once the enemy templates do.
         ui.bossDinosaurs = GameTemplates.BossPictures(engine);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Dinostride.Game.Data;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Timing;
 using Dinostride.Platform.Kits.Cameras;
@@ -45,6 +46,15 @@ public sealed class SmoothFollow : Component
     public float groupMinDistance;
     public float groupMaxDistance;
 
+    /// <summary>
+    /// The player's look sensitivity, 0 to 1, taken from the store at start and kept up to date by the settings
+    /// page. 0.5 turns as the rig always has; each end turns <see cref="sensitivityRange"/> times slower or faster.
+    /// </summary>
+    public float lookSensitivity = GlobalData.DefaultSetting;
+
+    /// <summary>How many times slower (at 0) or faster (at 1) than at 0.5 the view turns.</summary>
+    public float sensitivityRange = 3f;
+
     private Camera? _view;
     private Transform? _sizedTarget;
     private shared? _sizedCreature;
@@ -59,6 +69,7 @@ public sealed class SmoothFollow : Component
 
     protected override void Start()
     {
+        lookSensitivity = GlobalData.sensitivity;
         terrain = FindObjectOfType<Terrain>();
         mainTrans = Transform;
         _view = FindObjectOfType<Camera>();
@@ -94,9 +105,19 @@ public sealed class SmoothFollow : Component
     {
         if (groupVcam is not null && groupVcam.ActiveInHierarchy) return;
         var euler = Transform.EulerAngles;
-        var wanted = MathX.Euler(euler.X, euler.Y + SwipeDegreesPerUnit * Input.GetAxis(InputState.MouseX), euler.Z);
+        var wanted = MathX.Euler(euler.X, euler.Y + SwipeDegreesPerUnit * LookScale * Input.GetAxis(InputState.MouseX), euler.Z);
         float t = Math.Clamp(SwipeRate * Time.SmoothDeltaTime, 0f, 1f);
         Transform.Rotation = Quaternion.Normalize(Quaternion.Slerp(Transform.Rotation, wanted, t));
+    }
+
+    /// <summary>What the look axis is multiplied by: 1 at sensitivity 0.5, exponential either side, so each step of the slider feels alike.</summary>
+    public float LookScale
+    {
+        get
+        {
+            float s = float.IsFinite(lookSensitivity) ? Math.Clamp(lookSensitivity, 0f, 1f) : GlobalData.DefaultSetting;
+            return MathF.Pow(MathF.Max(sensitivityRange, 1f), 2f * s - 1f);
+        }
     }
 
     public void ChangeTargetGroup(bool add, Transform target, float weight, float radius)

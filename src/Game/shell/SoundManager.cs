@@ -25,6 +25,9 @@ public sealed class SoundManager : Component
     {
         if (ins is null || !ins.IsLive()) ins = this;
         Source = GetComponentInChildren<AudioSource>(includeInactive: true);
+        // The saved music volume is the source's own volume; without this a restart would play at full
+        // volume until the settings page was opened again.
+        if (Source is not null) Source.volume = GlobalData.musicVolume;
     }
 
     /// <summary>Plays the clip once at the stored effects volume (on top of the source's own, the music volume).</summary>

@@ -23,6 +23,9 @@ public sealed class RenderWorld
     public RenderList<ParticleSystem> Particles { get; } = new();
     public RenderList<Billboard> Billboards { get; } = new();
 
+    /// <summary>The graphics-quality level the drawer applies on top of what the scene asks for.</summary>
+    public RenderQuality Quality { get; } = new();
+
     /// <summary>The scene's sky and fog: the first enabled environment, or null.</summary>
     public RenderEnvironment? Environment => Environments.First;
 

@@ -13,7 +13,7 @@ public sealed class Text : Graphic
     private List<TextRun>? _runs;
     private bool _richParsed;
     private readonly TextBlock _block = new();
-    private (string Text, UiRect Rect, float Scale, int Size, TextAnchor Align, bool Wrap, bool Rich, float Spacing, bool Fit, bool Bold, ITextMeasurer? M) _key;
+    private (string Text, UiRect Rect, float Scale, float TextScale, int Size, TextAnchor Align, bool Wrap, bool Rich, float Spacing, bool Fit, bool Bold, ITextMeasurer? M) _key;
 
     public string text
     {
@@ -65,26 +65,40 @@ public sealed class Text : Graphic
     public TextBlock Layout(ITextMeasurer measurer)
     {
         if (_runs is not null && _richParsed != supportRichText) _runs = null;
-        var key = (_text, ScreenRect, PixelScale, fontSize, alignment, wrap, supportRichText, lineSpacing, resizeTextForBestFit, bold, (ITextMeasurer?)measurer);
+        var key = (_text, ScreenRect, PixelScale, TextScale, fontSize, alignment, wrap, supportRichText, lineSpacing, resizeTextForBestFit, bold, (ITextMeasurer?)measurer);
         if (key == _key && _block.PixelSize > 0) return _block;
         _key = key;
         var runs = Runs;
         if (!resizeTextForBestFit)
         {
-            TextLayout.Layout(runs, ScreenRect, PixelSizeFor(fontSize), alignment, wrap, lineSpacing, measurer, bold, _block);
+            float size = PixelSizeFor(fontSize);
+            TextLayout.Layout(runs, ScreenRect, size, alignment, wrap, lineSpacing, measurer, bold, _block);
+            // A larger text size grows a label only as far as its rect holds it, never below the size it was made at.
+            float authored = MathF.Max(1f, MathF.Round(fontSize * PixelScale));
+            while (size > authored && !Fits())
+                TextLayout.Layout(runs, ScreenRect, --size, alignment, wrap, lineSpacing, measurer, bold, _block);
             return _block;
         }
         int max = Math.Max(resizeTextMinSize, resizeTextMaxSize), min = Math.Max(1, resizeTextMinSize);
-        for (int size = max; size >= min; size--)
+        // A larger text size raises the limits; the smallest allowed stays the one authored, so what fitted still fits.
+        float smallest = MathF.Max(1f, MathF.Round(min * PixelScale * MathF.Min(TextScale, 1f)));
+        for (int size = max; ; size--)
         {
-            TextLayout.Layout(runs, ScreenRect, PixelSizeFor(size), alignment, wrap, lineSpacing, measurer, bold, _block);
-            if (_block.Height <= ScreenRect.Height + 0.5f && (wrap ? !Overflows() : _block.Width <= ScreenRect.Width + 0.5f)) break;
+            float pixels = PixelSizeFor(size);
+            TextLayout.Layout(runs, ScreenRect, pixels, alignment, wrap, lineSpacing, measurer, bold, _block);
+            if (Fits() || pixels <= smallest) break;
         }
         return _block;
     }
 
+    private bool Fits() =>
+        _block.Height <= ScreenRect.Height + 0.5f && (wrap ? !Overflows() : _block.Width <= ScreenRect.Width + 0.5f);
+
     // Whole pixel sizes, so the window can draw glyphs rasterized at exactly that size, 1:1.
-    private float PixelSizeFor(int size) => MathF.Max(1f, MathF.Round(size * PixelScale));
+    private float PixelSizeFor(int size) => MathF.Max(1f, MathF.Round(size * PixelScale * TextScale));
+
+    // The player's text size, the same for every label.
+    private float TextScale => Engine.UI.TextScale;
 
     // A wrapped word longer than the rect still overflows its line.
     private bool Overflows()

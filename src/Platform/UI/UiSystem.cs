@@ -42,6 +42,18 @@ public sealed class UiSystem
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>
+    /// The player's text size: every label's font size (and its best-fit limits) is multiplied by it when laid
+    /// out, so the window draws what the layout measured. Kept between 0.5 and 2.
+    /// </summary>
+    public float TextScale
+    {
+        get => _textScale;
+        set => _textScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 2f) : 1f;
+    }
+
+    private float _textScale = 1f;
+
     /// <summary>The font metrics layout uses; the window host installs its font's.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
