@@ -45,7 +45,7 @@ public sealed class LookSensitivityTests
         float before = Turn(0.5f);
         float after = Turn(0.5f, rig =>
         {
-            var page = rig.Engine.CreateObject("Settings").AddComponent<Shell.Settings>();
+            var page = rig.Engine.CreateObject("Settings").AddComponent<Game.Shell.Settings>();
             page.sensitivitySlider = rig.Engine.CreateObject("Slider").AddComponent<Platform.UI.Slider>();
             page.sensitivitySlider.value = 1f;
             page.SetSensitivity();

@@ -18,15 +18,17 @@ public sealed class SettingsPageTests
 {
     private readonly MemoryKeyValueStore _store = new();
 
-    private Engine OpenPage(out HeadlessHost host, out Shell.Settings page, Action? before = null)
+    private Engine OpenPage(out HeadlessHost host, out Game.Shell.Settings page, Action? before = null)
     {
         var engine = new Engine(new EngineOptions { Seed = 1, Strict = true, Log = new Log(new MemoryLogSink()), Store = _store });
+        // Not the first launch: that opens the language panel over every page.
+        GlobalData.FirstLanguageSelection = 1;
         before?.Invoke();
         GameScenes.Register(engine, menuScreen: SettingsScreen.Name);
         Assert.True(engine.Scenes.LoadNow(MenuScene.Name));
         host = new HeadlessHost(engine);
         host.RunFrames(2);
-        page = engine.FindObjectOfType<Shell.Settings>()!;
+        page = engine.FindObjectOfType<Game.Shell.Settings>()!;
         Assert.NotNull(page);
         return engine;
     }
@@ -59,7 +61,7 @@ public sealed class SettingsPageTests
             GlobalData.sfxVolume = 0.9f;
             GlobalData.sensitivity = 0.75f;
             GlobalData.qualityLevel = 2;
-            Prefs.SetFloat(Shell.Settings.TextScaleKey, 1.15f);
+            Prefs.SetFloat(Game.Shell.Settings.TextScaleKey, 1.15f);
         });
 
         Assert.Equal(("20%", "90%", "75%"), (page.musicTxt!.text, page.sfxTxt!.text, page.sensTxt!.text));
@@ -130,7 +132,7 @@ public sealed class SettingsPageTests
         page.SetTextScale(largest);
         host.Step();
 
-        Assert.Equal(page.textScales[largest], Prefs.GetFloat(Shell.Settings.TextScaleKey, 1f));
+        Assert.Equal(page.textScales[largest], Prefs.GetFloat(Game.Shell.Settings.TextScaleKey, 1f));
         Assert.Equal(page.textScales[largest], engine.UI.TextScale);
         Assert.True(page.textScaleImages[largest]!.ActiveSelf);
         Assert.Equal(1, Shown(page.textScaleImages).Count(s => s));
