@@ -28,6 +28,7 @@ public static class ContentCheck
         [TutorialSteps.Folder] = TutorialSteps.Parse,
         [ResultsSettings.Folder] = ResultsSettings.Parse,
         [CameraRigSettings.Folder] = CameraRigSettings.Parse,
+        [Shell.ShellContentFiles.Folder] = Shell.ShellContentFiles.Parse,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;
