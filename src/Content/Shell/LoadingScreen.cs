@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dinostride.Content.World;
 using Dinostride.Game.Shell;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
@@ -34,6 +35,9 @@ public static class LoadingScreen
 
     public static GameObject Build(Engine engine, GameObject root, string sceneToLoad, bool active, string? title, LoadingSettings settings)
     {
+        // The game scene's ground takes a while to work out: start it now, while the player is still in the menu.
+        if (sceneToLoad == MainScene.Name) MainScene.PrepareInBackground();
+
         var screen = engine.CreateObject("Loading", root.Transform);
         // Off while it is put together: enabling is what starts it, once its references are in place.
         screen.SetActive(false);
