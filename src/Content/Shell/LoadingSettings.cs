@@ -57,28 +57,22 @@ public sealed record LoadingSettings : IValidatedContent
 
     public static LoadingSettings Parse(byte[] utf8, string fileName) => ContentJson.Parse<LoadingSettings>(utf8, fileName);
 
-    private static readonly Lock Gate = new();
-    private static LoadingSettings? _loaded;
-
-    /// <summary>The file, read once; a missing or broken file is reported and <see cref="Fallback"/> stands in.</summary>
-    public static LoadingSettings Current
+    /// <summary>The file under <paramref name="contentRoot"/>; a missing or broken one is reported and <see cref="Fallback"/> stands in.</summary>
+    public static LoadingSettings Read(string? contentRoot = null)
     {
-        get
+        try
         {
-            lock (Gate)
-            {
-                if (_loaded is not null) return _loaded;
-                try
-                {
-                    _loaded = Load();
-                }
-                catch (ContentException e)
-                {
-                    ContentLibrary.Report(e);
-                    _loaded = Fallback;
-                }
-                return _loaded;
-            }
+            return Load(contentRoot);
+        }
+        catch (ContentException e)
+        {
+            ContentLibrary.Report(e);
+            return Fallback;
         }
     }
+
+    private static readonly Lazy<LoadingSettings> Shipped = new(() => Read());
+
+    /// <summary>The shipped file, read once per process.</summary>
+    public static LoadingSettings Current => Shipped.Value;
 }

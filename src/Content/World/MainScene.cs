@@ -63,6 +63,8 @@ public static class MainScene
         }
     }
 
+    // Its own lock: the worker holds the ground's while it builds, and asking again must not wait for that.
+    private static readonly Lock PrepareGate = new();
     private static Task? _preparing;
 
     /// <summary>
@@ -72,7 +74,7 @@ public static class MainScene
     /// </summary>
     public static Task PrepareInBackground()
     {
-        lock (LandGate)
+        lock (PrepareGate)
         {
             return _preparing ??= Task.Run(() =>
             {
