@@ -98,7 +98,7 @@ public static class LoadingScreen
         bar.raycastTarget = false;
 
         var version = Place(engine, screen, "Version", BottomRight, BottomRight, new Vector2(-20f, 14f), new Vector2(200f, 24f)).AddComponent<Text>();
-        version.fontSize = 16;
+        version.fontSize = 18;
         version.color = Muted;
         version.alignment = TextAnchor.LowerRight;
         version.wrap = false;
