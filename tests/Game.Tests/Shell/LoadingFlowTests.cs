@@ -50,6 +50,11 @@ public sealed class LoadingFlowTests : IDisposable
         Assert.Equal(MenuScene.Name, splash.SceneToLoad);
         Assert.True(splash.instructions.Length >= 10);
         Assert.Contains(_engine.FindObjectsOfType<Text>(), t => t.text == LoadingScreen.Title);
+        // The splash makes the ad manager that every later scene uses, and keeps its banners off.
+        var ads = Ads.Ads.ins;
+        Assert.NotNull(ads);
+        Assert.Same(_engine, ads.Engine);
+        Assert.Equal(["HideBanner", "HideRectBanner"], ads.Requests);
 
         _host.RunFrames(3000);
 
@@ -59,6 +64,8 @@ public sealed class LoadingFlowTests : IDisposable
         Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
         // The menu's screen waits for the play control.
         Assert.False(MenuLoadingScreen().GameObject.ActiveInHierarchy);
+        Assert.Same(ads, Ads.Ads.ins);
+        Assert.True(ads.IsLive());
     }
 
     [Fact]
