@@ -80,6 +80,12 @@ public sealed class LoadingFlowTests : IDisposable
             // Drawn over the menu's other screens: the last child of its canvas.
             var parent = screen.Transform.Parent!;
             Assert.Same(screen.Transform, parent.GetChild(parent.ChildCount - 1));
+            // And it takes every press: nothing of the menu under it can be clicked while it loads.
+            _engine.UI.Layout(1280, 720);
+            var backdrop = screen.GetComponent<Image>();
+            for (int x = 40; x < 1280; x += 200)
+                for (int y = 30; y < 720; y += 110)
+                    Assert.Same(backdrop, _engine.UI.Raycast(new System.Numerics.Vector2(x, y)));
 
             RunUntil(MainScene.Name);
             Assert.Equal(1, Prefs.GetInt("CutScene0", 0));
