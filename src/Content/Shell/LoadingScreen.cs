@@ -43,7 +43,7 @@ public static class LoadingScreen
         screen.SetActive(false);
         screen.AddComponent<RectTransform>().Fill();
         // Over every other screen of its canvas when it opens, and it takes the clicks meant for them.
-        screen.AddComponent<LoadingScreenOnTop>();
+        screen.AddComponent<LoadingScreenCover>();
 
         var sky = screen.AddComponent<Image>();
         sky.sprite = LoadingArt.Sky;

@@ -96,6 +96,27 @@ public sealed class LoadingFlowTests : IDisposable
     }
 
     [Fact]
+    public void While_the_menus_loading_screen_is_open_no_menu_control_keeps_the_keyboard_focus()
+    {
+        _engine.Scenes.LoadNow(MenuScene.Name);
+        _host.Step();
+        // A control of the menu's own canvas, such as its play button.
+        var canvas = MenuLoadingScreen().Transform.Parent!;
+        var obj = _engine.CreateObject("Play", canvas);
+        obj.AddComponent<RectTransform>().Place(new(0.5f, 0.5f), new(0.5f, 0.5f), default, new(200f, 60f));
+        obj.AddComponent<Image>();
+        var control = obj.AddComponent<Button>();
+        _engine.UI.Focus(control);
+
+        MenuLoadingScreen().GameObject.SetActive(true);
+        Assert.Null(_engine.UI.Focused);
+        // A key that focuses a control under the screen loses it again before a second key can press it.
+        _engine.UI.Focus(control);
+        _host.Step();
+        Assert.Null(_engine.UI.Focused);
+    }
+
+    [Fact]
     public void Home_from_a_quest_run_opens_the_menu_at_build_index_1()
     {
         _engine.Scenes.LoadNow(MainScene.Name);
