@@ -30,6 +30,7 @@ public static class ContentCheck
         [CameraRigSettings.Folder] = CameraRigSettings.Parse,
         [Shell.MenuHomeSettings.Folder] = Shell.MenuHomeSettings.Parse,
         [Shell.SettingsScreenQuality.Folder] = Shell.SettingsScreen.ParseContent,
+        [Shell.ShellContentFiles.Folder] = Shell.ShellContentFiles.Parse,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dinostride.Game.Ads;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
@@ -13,9 +14,19 @@ public static class SplashScene
     public static void Build(Engine engine)
     {
         engine.CreateObject("Camera").AddComponent<Camera>();
+
+        // The ad manager lives for the whole run of the app from its first scene on: the splash hides its banners.
+        if (Ads.ins is not { } ads || !ads.IsLive() || !ReferenceEquals(ads.Engine, engine))
+        {
+            var adsObj = engine.CreateObject("Ads");
+            adsObj.AddComponent<Ads>();
+            engine.KeepAcrossScenes(adsObj);
+        }
+
         var canvas = engine.CreateObject("Splash").AddComponent<Canvas>();
         canvas.referenceResolution = new Vector2(1280, 720);
         canvas.matchWidthOrHeight = 0.5f;
-        LoadingScreen.Build(engine, canvas.GameObject, MenuScene.Name, active: true);
+        // No start-up sequence enables the screen here, so it works from the first frame.
+        LoadingScreen.Build(engine, canvas.GameObject, MenuScene.Name, active: true, title: LoadingScreen.Title);
     }
 }

@@ -63,6 +63,33 @@ public static class MainScene
         }
     }
 
+    // Its own lock: the worker holds the ground's while it builds, and asking again must not wait for that.
+    private static readonly Lock PrepareGate = new();
+    private static Task? _preparing;
+
+    /// <summary>
+    /// Starts working out the saved world's ground on a worker, once per process, so the frame that loads the game
+    /// scene does not have to: called when a loading screen that leads here is made. The ground is built behind
+    /// a lock, so a load that comes first simply waits for it or builds it itself.
+    /// </summary>
+    public static Task PrepareInBackground()
+    {
+        lock (PrepareGate)
+        {
+            return _preparing ??= Task.Run(() =>
+            {
+                try
+                {
+                    Land(Settings);
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    // The load meets the same fault on the frame loop and reports it there, where it belongs.
+                }
+            });
+        }
+    }
+
     public static void Build(Engine engine) => Build(engine, Settings, MainSceneOptions.Saved);
 
     public static void Build(Engine engine, MainSceneOptions options) => Build(engine, Settings, options);
