@@ -36,11 +36,11 @@ public static partial class RosterScreen
             var highlighter = card.Transform.Find(Player.HighlighterName)!.GameObject;
             if (SpeciesArt.Find(dinosaur.Species) is { } art)
                 Picture(engine, card, "Avatar", (CardWidth - 62f) / 2f, 6f, 62f, 62f, AvatarSprites.For(art, dinosaur.Skin));
-            var name = Label(engine, card, "Name", 3f, 70f, CardWidth - 6f, 26f, dinosaur.Name, 13, Ink, TextAnchor.MiddleCenter, bold: true);
+            var name = Label(engine, card, "Name", 3f, 70f, CardWidth - 6f, 26f, dinosaur.Name, 14, Ink, TextAnchor.MiddleCenter, bold: true);
             name.wrap = false;
             name.resizeTextForBestFit = true;
-            name.resizeTextMinSize = 9;
-            name.resizeTextMaxSize = 13;
+            name.resizeTextMinSize = 10;
+            name.resizeTextMaxSize = 14;
 
             var locker = Child(engine, card, Player.LockName, 0f, 0f, CardWidth, CardHeight);
             Box(engine, locker, "Dim", 0f, 0f, CardWidth, CardHeight, new Color(0.02f, 0.03f, 0.05f, 0.5f), 12f);

@@ -65,7 +65,7 @@ public static partial class RosterScreen
         var obj = Child(engine, parent, name, x, y, w, h);
         var hit = obj.AddComponent<Image>();
         hit.color = Color.Clear;
-        var ring = Box(engine, obj, "FocusRing", -4f, -4f, w + 8f, h + 8f, Ink, corner + 4f).GameObject;
+        var ring = Box(engine, obj, "FocusRing", -6f, -6f, w + 12f, h + 12f, Ink, corner + 5f).GameObject;
         ring.SetActive(false);
         // An optional coloured edge between the ring and the face (the roster's highlight).
         if (edgeName is not null) Box(engine, obj, edgeName, -3f, -3f, w + 6f, h + 6f, Amber, corner + 2f).GameObject.SetActive(false);

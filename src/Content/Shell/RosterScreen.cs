@@ -73,7 +73,7 @@ public static partial class RosterScreen
         back2.cornerRadius = 24f;
         back2.raycastTarget = false;
         Picture(engine, chip, "CoinIcon", 10f, 8f, 32f, 32f, World.ResultIcons.GoldCoin(48));
-        var coins = Label(engine, chip, "CoinsTxt", 50f, 0f, 136f, 48f, GlobalData.Coins.ToString(CultureInfo.InvariantCulture), 24, Amber, TextAnchor.MiddleRight, bold: true);
+        var coins = Label(engine, chip, "CoinsTxt", 52f, 0f, 136f, 48f, GlobalData.Coins.ToString(CultureInfo.InvariantCulture), 24, Amber, TextAnchor.MiddleLeft, bold: true);
         menu.coinsTxt = [.. menu.coinsTxt, coins];
     }
 }

@@ -34,8 +34,8 @@ public static class RosterStage
         // The fill: a cool ambient that keeps the shadow side readable.
         env.AmbientColor = new Color(0.34f, 0.38f, 0.46f);
         env.FogColor = Backdrop;
-        env.FogStart = 30f;
-        env.FogEnd = 75f;
+        env.FogStart = 20f;
+        env.FogEnd = 50f;
         env.FogDensity = 0f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Backdrop;
@@ -85,7 +85,6 @@ public static class RosterStage
             models[i] = obj;
         }
 
-        Glow(engine, root, widest);
 
         var framing = root.AddComponent<RosterStageCamera>();
         framing.view = camera;
@@ -93,6 +92,7 @@ public static class RosterStage
         framing.sweep = sweep;
         framing.height = tall;
         framing.floor = PlinthHeight;
+        framing.glow = Glow(engine, root);
         // The first frame is framed at once, before anything draws.
         var (at, look) = RosterStageCamera.Framing(sweep.Length > 0 ? sweep[0] : 1f, tall.Length > 0 ? tall[0] : 1f, PlinthHeight, camera.FieldOfView, 16f / 9f, framing.across);
         camera.Transform.SetPositionAndRotation(at, look);
@@ -126,27 +126,27 @@ public static class RosterStage
 
         var drum = engine.CreateObject("Plinth", model.Transform);
         var d = drum.AddComponent<MeshRenderer>();
-        d.Mesh = PrimitiveMeshes.Cylinder(r, PlinthHeight - 0.1f, 48, PlinthColour);
+        d.Mesh = PrimitiveMeshes.Cylinder(r, PlinthHeight - 0.08f, 48, PlinthColour);
         d.Material = new Material { Name = "plinth", Lit = true };
-        drum.Transform.LocalPosition = new Vector3(0f, (PlinthHeight - 0.1f) * 0.5f + 0.08f, 0f);
+        drum.Transform.LocalPosition = new Vector3(0f, (PlinthHeight - 0.08f) * 0.5f + 0.08f, 0f);
 
+        // Just under the drum's top, so only its edge shows.
         var ring = engine.CreateObject("PlinthRing", model.Transform);
         var g = ring.AddComponent<MeshRenderer>();
-        g.Mesh = PrimitiveMeshes.Cylinder(r + 0.03f, 0.04f, 48, PlinthRim);
+        g.Mesh = PrimitiveMeshes.Cylinder(r + 0.04f, 0.05f, 48, PlinthRim);
         g.Material = new Material { Name = "plinth ring", Lit = false };
-        ring.Transform.LocalPosition = new Vector3(0f, PlinthHeight - 0.02f, 0f);
+        ring.Transform.LocalPosition = new Vector3(0f, PlinthHeight - 0.035f, 0f);
     }
 
-    // The rim: a soft, warm-to-teal glow on the backdrop behind the body, which outlines it against the dark.
-    private static void Glow(Engine engine, GameObject root, float radius)
+    // The rim: a soft glow on the backdrop behind the body, which outlines it against the dark. The framing
+    // sizes and places it for the dinosaur on show.
+    private static Transform Glow(Engine engine, GameObject root)
     {
         var glow = engine.CreateObject("RimGlow", root.Transform);
-        glow.Transform.LocalPosition = new Vector3(0f, radius * 0.9f + 1f, radius * 2.2f + 6f);
-        glow.Transform.LocalRotation = MathX.Euler(-90f, 0f, 0f);
         var r = glow.AddComponent<MeshRenderer>();
-        float size = radius * 5f + 14f;
-        r.Mesh = PrimitiveMeshes.Plane(size, size * 0.75f, 1, Color.White);
-        r.Material = new Material { Name = "rim glow", Color = new Color(0.35f, 0.62f, 0.72f, 0.5f), Lit = false, Transparent = true, DoubleSided = true, Texture = Radial(128, 1.4f) };
+        r.Mesh = PrimitiveMeshes.Plane(1f, 1f, 1, Color.White);
+        r.Material = new Material { Name = "rim glow", Color = new Color(0.42f, 0.66f, 0.74f, 0.28f), Lit = false, Transparent = true, DoubleSided = true, Texture = Radial(128, 1.5f) };
+        return glow.Transform;
     }
 
     private static Texture Radial(int size, float power)

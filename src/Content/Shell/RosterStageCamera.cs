@@ -28,6 +28,9 @@ public sealed class RosterStageCamera : Component
     /// <summary>Seconds to settle on a new framing.</summary>
     public float ease = 0.35f;
 
+    /// <summary>The glow behind the body: placed behind the dinosaur on show and sized to it.</summary>
+    public Transform? glow;
+
     private int _framed = -1;
 
     protected override void LateUpdate()
@@ -46,6 +49,13 @@ public sealed class RosterStageCamera : Component
             position = Vector3.Lerp(view.Transform.Position, position, t);
             rotation = Quaternion.Slerp(view.Transform.Rotation, rotation, t);
         }
+        if (_framed != shown && glow is not null)
+        {
+            float size = MathF.Max(height[shown] * 2.6f, sweep[shown] * 2.2f) + 2f;
+            glow.LocalPosition = new Vector3(0f, floor + height[shown] * 0.55f, sweep[shown] + 2.5f);
+            glow.LocalRotation = MathX.Euler(-90f, 0f, 0f);
+            glow.LocalScale = new Vector3(size * 1.3f, 1f, size);
+        }
         _framed = shown;
         view.Transform.SetPositionAndRotation(position, rotation);
     }
@@ -58,9 +68,9 @@ public sealed class RosterStageCamera : Component
     {
         float tanV = MathF.Tan(fov * 0.5f * MathF.PI / 180f);
         float tanH = tanV * MathF.Max(aspect, 0.5f);
-        // The body may take about 60% of the view's height and, to the side of the panels, 40% of its width.
-        float forHeight = tall / (0.6f * 2f * tanV);
-        float forWidth = 2f * radius / (0.4f * 2f * tanH);
+        // The body may take about 60% of the view's height and, to the side of the panels, half its width.
+        float forHeight = tall / (0.62f * 2f * tanV);
+        float forWidth = 2f * radius / (0.48f * 2f * tanH);
         float distance = MathF.Max(forHeight, forWidth) + radius;
         const float pitch = 9f;
         float centreY = floor + tall * 0.5f;
