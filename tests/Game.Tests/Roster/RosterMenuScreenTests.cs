@@ -1,0 +1,142 @@
+using Dinostride.Content.Game;
+using Dinostride.Content.Shell;
+using Dinostride.Game.Data;
+using Dinostride.Game.Progression;
+using Dinostride.Game.Shell;
+using Dinostride.Game.Tests.Data;
+using Dinostride.Platform.Core;
+using Dinostride.Platform.Hosting;
+using Dinostride.Platform.Input;
+using Dinostride.Platform.Storage;
+using Dinostride.Platform.UI;
+
+namespace Dinostride.Game.Tests.Roster;
+
+/// <summary>The menu's roster screen as it is built, driven by keys alone.</summary>
+[Collection(GlobalDataCollection.Name)]
+public sealed class RosterMenuScreenTests : IDisposable
+{
+    private readonly Engine _engine;
+    private readonly HeadlessHost _host;
+
+    public RosterMenuScreenTests()
+    {
+        _engine = new Engine(new EngineOptions { Seed = 1, Strict = true, Log = new Log(new MemoryLogSink()), Store = new MemoryKeyValueStore() });
+        _host = new HeadlessHost(_engine);
+    }
+
+    public void Dispose() => _engine.Dispose();
+
+    private MenuNavigator Open(Action? before = null)
+    {
+        before?.Invoke();
+        _engine.BeginBuild();
+        MenuScene.Build(_engine, RosterScreen.Name);
+        _engine.EndBuild();
+        _host.RunFrames(3);
+        return _engine.FindObjectsOfType<MenuNavigator>().Single();
+    }
+
+    private PlayerSelection Selection => PlayerSelection.ins!;
+    private Menu_UI_Manager Menu => Menu_UI_Manager.ins!;
+
+    private void Press(KeyCode key)
+    {
+        _host.Input.Tap(key);
+        _host.Step();
+        _host.Step();
+    }
+
+    private Player? FocusedEntry => _engine.UI.Focused?.GetComponent<Player>();
+
+    [Fact]
+    public void The_screen_lists_every_dinosaur_in_order_and_shows_the_first_on_the_stage()
+    {
+        Open();
+        int count = GameContentFiles.Shared.Roster.Count;
+
+        Assert.Equal(Enumerable.Range(0, count), Selection.playerBtn.Select(p => p.playerID));
+        Assert.Equal(0, Selection.activePlayer);
+        Assert.Equal(count, Selection.playerGo.Length);
+        Assert.Equal(1, Selection.playerGo.Count(m => m!.ActiveSelf));
+        Assert.True(Selection.playerGo[0]!.ActiveSelf);
+        Assert.Equal(GameContentFiles.Shared.Roster[0]!.Name, Menu.playerNameTxt!.text);
+        Assert.Equal("0/" + GameContentFiles.Shared.Roster[0]!.PriceAds, Menu.adsTxt!.text);
+        Assert.True(Menu.playButton!.ActiveInHierarchy);
+        Assert.False(Menu.buyButtons!.ActiveInHierarchy);
+        Assert.Contains(Menu.coinsTxt, t => t!.GameObject.ActiveInHierarchy);
+        Assert.Equal(0, FocusedEntry?.playerID);
+    }
+
+    [Fact]
+    public void Arrows_move_the_focus_Enter_shows_the_entry_and_Escape_goes_back_to_the_saved_one()
+    {
+        var screens = Open();
+
+        Press(KeyCode.RightArrow);
+        Assert.Equal(1, FocusedEntry?.playerID);
+        Press(KeyCode.DownArrow);
+        Assert.Equal(1 + RosterScreen.Columns, FocusedEntry?.playerID);
+        Press(KeyCode.Return);
+
+        Assert.Equal(1 + RosterScreen.Columns, Selection.activePlayer);
+        Assert.True(Selection.playerGo[1 + RosterScreen.Columns]!.ActiveSelf);
+        Assert.True(Menu.buyButtons!.ActiveInHierarchy);
+
+        Press(KeyCode.Escape);
+        Assert.Equal(MenuNavigator.Home, screens.Current);
+        Assert.Equal(0, Selection.activePlayer);
+        Assert.True(Selection.playerGo[0]!.ActiveSelf);
+        Assert.False(Prefs.HasKey("PlayerID"));
+    }
+
+    [Fact]
+    public void Play_selects_the_dinosaur_on_display_and_starts_the_loading_screen()
+    {
+        Open(() =>
+        {
+            Prefs.SetInt("Car2", 1);
+            Prefs.SetInt("health_pref2", 90);
+        });
+        Selection.ShowPlayer(2);
+        // The loading screen is whichever of the menu's hidden screens the press brings up.
+        var canvas = Menu.Transform.Parent!;
+        var hidden = canvas.Children.Select(c => c.GameObject).Where(o => !o.ActiveSelf).ToList();
+
+        Menu.playButton!.GetComponent<Button>()!.onClick.Invoke(null);
+
+        Assert.Equal(2, GlobalData.PlayerID);
+        Assert.Equal(90, Prefs.GetInt("Health2", -1));
+        Assert.Single(hidden, o => o.ActiveSelf);
+    }
+
+    [Fact]
+    public void Short_of_coins_the_offer_takes_the_focus_and_Escape_closes_only_the_offer()
+    {
+        var screens = Open(() => GlobalData.Coins = 10);
+        Selection.ShowPlayer(1);
+        Menu.buyButtons!.GetComponentsInChildren<Button>().First(b => b.Name == "BuyWithCoins").onClick.Invoke(null);
+        _host.Step();
+
+        Assert.True(Menu.coinsOffer!.ActiveSelf);
+        Assert.Equal(10, GlobalData.Coins);
+        Assert.Same(Menu.coinsOffer, FindOfferOf(_engine.UI.Focused));
+        // The screen below takes no keys while the offer is open.
+        Press(KeyCode.LeftArrow);
+        Assert.Same(Menu.coinsOffer, FindOfferOf(_engine.UI.Focused));
+
+        Press(KeyCode.Escape);
+        Assert.False(Menu.coinsOffer.ActiveSelf);
+        Assert.Equal(RosterScreen.Name, screens.Current);
+        _host.RunFrames(2);
+        Press(KeyCode.Escape);
+        Assert.Equal(MenuNavigator.Home, screens.Current);
+    }
+
+    private GameObject? FindOfferOf(Selectable? focused)
+    {
+        for (var t = focused?.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == Menu.coinsOffer) return t.GameObject;
+        return null;
+    }
+}
