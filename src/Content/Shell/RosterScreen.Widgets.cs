@@ -75,6 +75,8 @@ public static partial class RosterScreen
         button.normalColor = Color.White;
         button.highlightedColor = new Color(1f, 1f, 1f);
         button.pressedColor = new Color(0.78f, 0.78f, 0.78f);
+        // Dimmed but opaque behind a popup, so nothing under the face shows through it.
+        button.disabledColor = new Color(0.7f, 0.7f, 0.7f);
         button.onClick.AddListener(click);
         var focus = obj.AddComponent<RosterScreenFocusRing>();
         focus.control = button;
