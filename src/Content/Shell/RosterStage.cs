@@ -72,6 +72,7 @@ public static class RosterStage
             var renderer = body.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.Material = CreatureFactory.SharedMaterial;
+            body.AddComponent<RosterStageBreath>();
             // Turned about the middle of the body rather than the hips, so the tail does not swing wide.
             var mid = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
             body.Transform.LocalPosition = new Vector3(-mid.X, PlinthHeight - mesh.BoundsMin.Y, -mid.Z);
