@@ -21,11 +21,13 @@ public sealed class RosterScreenFocus : Component
 
     private bool _offerWasOpen;
     private bool _releaseBack;
+    private bool _focusPending;
 
     protected override void OnEnable()
     {
         _offerWasOpen = false;
-        FocusShown();
+        // At the first frame rather than now: the selection may not have put the saved dinosaur on display yet.
+        _focusPending = true;
     }
 
     protected override void OnDisable()
@@ -45,6 +47,11 @@ public sealed class RosterScreenFocus : Component
         {
             screens.holdBack = false;
             _releaseBack = false;
+        }
+        if (_focusPending)
+        {
+            _focusPending = false;
+            FocusShown();
         }
         bool open = coinsOffer is not null && coinsOffer.ActiveSelf;
         if (open && Input.GetKeyDown(Platform.Input.KeyCode.Escape))

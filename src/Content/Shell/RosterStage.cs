@@ -94,6 +94,7 @@ public static class RosterStage
         framing.height = tall;
         framing.floor = PlinthHeight;
         framing.glow = Glow(engine, root);
+        framing.environment = env;
         // The first frame is framed at once, before anything draws.
         var (at, look) = RosterStageCamera.Framing(sweep.Length > 0 ? sweep[0] : 1f, tall.Length > 0 ? tall[0] : 1f, PlinthHeight, camera.FieldOfView, 16f / 9f, framing.across);
         camera.Transform.SetPositionAndRotation(at, look);

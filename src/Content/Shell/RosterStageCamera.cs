@@ -31,6 +31,10 @@ public sealed class RosterStageCamera : Component
     /// <summary>The glow behind the body: placed behind the dinosaur on show and sized to it.</summary>
     public Transform? glow;
 
+    /// <summary>The stage's fog: it starts just behind the dinosaur on show, so the floor melts into the backdrop
+    /// without dimming a big body framed from far back.</summary>
+    public RenderEnvironment? environment;
+
     private int _framed = -1;
 
     protected override void LateUpdate()
@@ -43,6 +47,11 @@ public sealed class RosterStageCamera : Component
 
         float aspect = Engine.UI.ScreenWidth / (float)Math.Max(1, Engine.UI.ScreenHeight);
         var (position, rotation) = Framing(sweep[shown], height[shown], floor, view.FieldOfView, aspect, across);
+        if (_framed != shown && environment is not null)
+        {
+            environment.FogStart = new Vector2(position.X, position.Z).Length() + sweep[shown] + 4f;
+            environment.FogEnd = environment.FogStart + 30f;
+        }
         if (_framed >= 0 && ease > 0f)
         {
             float t = 1f - MathF.Exp(-Engine.Time.UnscaledDeltaTime * 3f / MathF.Max(ease, 1e-3f));

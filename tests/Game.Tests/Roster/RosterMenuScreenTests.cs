@@ -91,6 +91,20 @@ public sealed class RosterMenuScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_screen_opens_on_the_saved_dinosaur_with_the_focus_on_its_entry()
+    {
+        Open(() =>
+        {
+            Prefs.SetInt("Car4", 1);
+            GlobalData.PlayerID = 4;
+        });
+        Assert.Equal(4, Selection.activePlayer);
+        Assert.True(Selection.playerGo[4]!.ActiveSelf);
+        Assert.Equal(1, Selection.playerGo.Count(m => m!.ActiveSelf));
+        Assert.Equal(4, FocusedEntry?.playerID);
+    }
+
+    [Fact]
     public void Play_selects_the_dinosaur_on_display_and_starts_the_loading_screen()
     {
         Open(() =>
