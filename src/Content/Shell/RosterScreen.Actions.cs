@@ -22,7 +22,7 @@ public static partial class RosterScreen
         float first = 0f, middle = SlotWidth + SlotGap, last = (SlotWidth + SlotGap) * 2f;
 
         var hint = Place(engine, body, "Hint", BottomRight, BottomRight, new Vector2(-24f, 24f + SlotHeight + 10f), new Vector2(w, 24f)).AddComponent<Text>();
-        hint.text = "Arrows: choose    Enter: press    Esc: back";
+        hint.text = "Arrows or D-pad: choose    Enter or A: press    Esc or B: back";
         hint.fontSize = 16;
         hint.color = Muted;
         hint.alignment = TextAnchor.MiddleRight;

@@ -147,6 +147,60 @@ public sealed class RosterMenuScreenTests : IDisposable
         Assert.Equal(MenuNavigator.Home, screens.Current);
     }
 
+    // Every dinosaur, the giants too, fits whole in the open part of the view however the plinth has turned it:
+    // right of the panels, below the top bar and above the controls.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(854, 600)]
+    public void Each_dinosaur_is_framed_whole_in_the_open_middle_right(int width, int height)
+    {
+        _engine.UI.ScreenWidth = width;
+        _engine.UI.ScreenHeight = height;
+        Open();
+        var camera = _engine.FindObjectsOfType<Platform.Rendering.Camera>().Single();
+        int count = Selection.playerGo.Length;
+        var problems = new List<string>();
+        for (int i = 0; i < count; i++)
+        {
+            Selection.ShowPlayer(i);
+            _host.RunSeconds(3f);
+            _engine.UI.Layout(width, height);
+            var panels = _engine.FindObjectsOfType<RectTransform>().Single(r => r.GameObject.Name == "EntriesPanel").ScreenRect;
+            var controls = _engine.FindObjectsOfType<RectTransform>().Single(r => r.GameObject.Name == "Actions").ScreenRect;
+            var body = Selection.playerGo[i]!.GetComponentsInChildren<Platform.Rendering.MeshRenderer>()
+                .First(r => r.Material == Dinostride.Content.Creatures.CreatureFactory.SharedMaterial);
+            var mesh = body.Mesh!;
+            float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+            // The body's corners at every eighth of a turn of the plinth.
+            for (int turn = 0; turn < 8; turn++)
+            {
+                var spin = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, turn * MathF.PI / 4f);
+                var local = body.Transform.LocalPosition;
+                foreach (var corner in Corners(mesh.BoundsMin, mesh.BoundsMax))
+                {
+                    var world = System.Numerics.Vector3.Transform(corner + local, spin);
+                    var at = camera.WorldToScreen(world, width, height);
+                    Assert.NotNull(at);
+                    minX = MathF.Min(minX, at.Value.X); maxX = MathF.Max(maxX, at.Value.X);
+                    minY = MathF.Min(minY, at.Value.Y); maxY = MathF.Max(maxY, at.Value.Y);
+                }
+            }
+            string name = Selection.playerBtn[i].name;
+            if (minX < panels.X + panels.Width) problems.Add($"{name} reaches left to {minX:F0}, over the panels ending at {panels.X + panels.Width:F0}");
+            if (maxX > width) problems.Add($"{name} reaches right to {maxX:F0}, past the edge");
+            if (minY < 0) problems.Add($"{name} reaches up to {minY:F0}, past the top");
+            if (maxY > controls.Y) problems.Add($"{name} reaches down to {maxY:F0}, into the controls at {controls.Y:F0}");
+            if (maxY - minY < height * 0.2f) problems.Add($"{name} stands only {maxY - minY:F0} pixels tall");
+        }
+        Assert.True(problems.Count == 0, string.Join("; ", problems));
+    }
+
+    private static IEnumerable<System.Numerics.Vector3> Corners(System.Numerics.Vector3 min, System.Numerics.Vector3 max)
+    {
+        for (int c = 0; c < 8; c++)
+            yield return new System.Numerics.Vector3((c & 1) == 0 ? min.X : max.X, (c & 2) == 0 ? min.Y : max.Y, (c & 4) == 0 ? min.Z : max.Z);
+    }
+
     private GameObject? FindOfferOf(Selectable? focused)
     {
         for (var t = focused?.Transform; t is not null; t = t.Parent)
