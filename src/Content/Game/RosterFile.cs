@@ -31,6 +31,18 @@ public sealed record RosterFile : IValidatedContent
     /// <summary>Coins that buy this dinosaur; the first one is owned from the start.</summary>
     public int PriceCoins { get; init; }
 
+    /// <summary>Rewarded videos that unlock this dinosaur instead of the coins.</summary>
+    public int PriceAds { get; init; } = 1;
+
+    /// <summary>Coins for one upgrade of the roster (+10 on each of the four stats).</summary>
+    public int PriceUpgrade { get; init; }
+
+    /// <summary>Each of the four stats before any upgrade.</summary>
+    public int MinSpecs { get; init; } = 40;
+
+    /// <summary>The upgrade ceiling, measured on health.</summary>
+    public int MaxSpecs { get; init; } = 100;
+
     /// <summary>Radius of the food-and-coin sphere switched on in bonus quests.</summary>
     public float PickupRadius { get; init; } = 3f;
 
@@ -50,5 +62,10 @@ public sealed record RosterFile : IValidatedContent
         check.Range(AttackOffTime, 0.05, 3, "attackOffTime");
         check.Range(PickupRadius, 0.1, 20, "pickupRadius");
         check.Range(PriceCoins, 0, 10_000_000, "priceCoins");
+        check.Range(PriceAds, 1, 100, "priceAds");
+        check.Range(PriceUpgrade, 0, 10_000_000, "priceUpgrade");
+        check.Range(MinSpecs, 1, 10_000, "minSpecs");
+        check.Range(MaxSpecs, 1, 10_000, "maxSpecs");
+        check.Require(MinSpecs <= MaxSpecs, "maxSpecs", $"{MaxSpecs} is below minSpecs {MinSpecs}");
     }
 }

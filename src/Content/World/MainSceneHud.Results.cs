@@ -16,7 +16,7 @@ namespace Dinostride.Content.World;
 
 /// <summary>
 /// The end of a quest: the ad notice, the two fades, the success and failure panels, the rate-us offer, the reward
-/// popup, the flying coin and the (still hidden) unlock offer; and the pause panel.
+/// popup, the flying coin and the unlock offer; and the pause panel.
 /// </summary>
 public static partial class MainSceneHud
 {
@@ -55,10 +55,10 @@ public static partial class MainSceneHud
         BuildPausePanel(engine, root, ui);
         var rate = BuildRateUsPanel(engine, root, ui, settings);
         var popup = BuildRewardPopup(engine, root, ui, settings);
-        BuildUnlockOffer(engine, root, ui);
+        var offer = BuildUnlockOffer(engine, root, ui, settings);
 
         // The popups sit above the result panels: while one is open the panel below takes no keys and no focus.
-        GameObject[] above = popup is null ? [rate] : [rate, popup];
+        GameObject[] above = popup is null ? [rate, offer] : [rate, offer, popup];
         foreach (var panel in new[] { complete, fail })
         {
             if (panel.GetComponent<ResultPanelOpen>() is { } open) open.blockers = above;
@@ -178,10 +178,11 @@ public static partial class MainSceneHud
         return window;
     }
 
-    // The offer of a locked dinosaur: its screen comes later; the results already ask it whether one is affordable.
-    private static void BuildUnlockOffer(Engine engine, GameObject root, UIManager ui)
+    // The offer of a locked dinosaur after certain quests: its picture, name and price, Unlock and Not now; or,
+    // when every dinosaur in reach is owned, a word saying so. The results ask it whether one is affordable.
+    private static GameObject BuildUnlockOffer(Engine engine, GameObject root, UIManager ui, ResultsSettings settings)
     {
-        var holder = engine.CreateObject("UnlockPlayerPanel", root.Transform);
+        var holder = Backdrop(engine, root, "UnlockPlayerPanel");
         var offer = holder.AddComponent<UnlockPlayer>();
         offer.unlockType = UnlockPlayer.UnlockType.questComplete;
         var roster = GameContentFiles.Shared.Roster;
@@ -199,8 +200,52 @@ public static partial class MainSceneHud
                 offer.playerSprites[i] = picture;
             }
         }
+
+        const float w = 420f, h = 330f;
+        var card = ResultCard(engine, holder, "UnlockCard", Vector2.Zero, new Vector2(w, h));
+        // Opaque: it stands over the success panel.
+        card.GetComponent<Image>()!.color = Panel with { A = 1f };
+
+        var content = Child(engine, card, "Offer", 0f, 0f, w, h);
+        Label(engine, content, "Title", 0f, 16f, w, 36f, "A new dinosaur!", 26, Amber, TextAnchor.MiddleCenter).bold = true;
+        // The picture keeps its own size; the frame around it enlarges it for the card.
+        var frame = Place(engine, content, "PictureFrame", TopCentre, Centre, new Vector2(0f, -116f), new Vector2(64f, 64f));
+        frame.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1f);
+        var image = Place(engine, frame, "PlayerImg", Centre, Centre, Vector2.Zero, new Vector2(64f, 64f)).AddComponent<Image>();
+        image.preserveAspect = true;
+        image.raycastTarget = false;
+        offer.playerImg = image;
+        var name = Label(engine, content, "PlayerName", 0f, 176f, w, 32f, "", 22, Ink, TextAnchor.MiddleCenter);
+        name.bold = true;
+        offer.playerNameTxt = name;
+        var coin = Child(engine, content, "CoinIcon", 150f, 216f, 28f, 28f).AddComponent<Image>();
+        coin.sprite = ResultIcons.GoldCoin(48);
+        coin.raycastTarget = false;
+        var price = Label(engine, content, "PlayerPriceTxt", 186f, 212f, 140f, 36f, "", 22, Amber, TextAnchor.MiddleLeft);
+        price.bold = true;
+        offer.playerPriceTxt = price;
+        var unlock = ResultButton(engine, content, "Unlock", 40f, 262f, 160f, "Unlock  (Enter)", Leaf, Panel, KeyCode.Return, () => offer.Unlock());
+        ResultButton(engine, content, "NotNow", 220f, 262f, 160f, "Not now  (L)", Track, Ink, KeyCode.L, () => holder.SetActive(false));
+        offer.offerContent = content;
+
+        var none = Child(engine, card, "NothingLeft", 0f, 0f, w, h);
+        Label(engine, none, "Title", 0f, 16f, w, 36f, "Every dinosaur is yours", 26, Leaf, TextAnchor.MiddleCenter).bold = true;
+        var star = ResultIcons.Star(48, Amber);
+        for (int i = 0; i < 3; i++)
+        {
+            var s = Child(engine, none, $"Star{i}", 150f + i * 42f, 72f, 36f, 36f).AddComponent<Image>();
+            s.sprite = star;
+            s.raycastTarget = false;
+        }
+        Label(engine, none, "Message", 20f, 124f, w - 40f, 110f, "Nothing is left to unlock here:\nyou own every dinosaur from yours upwards.\nWell done, hunter!", 17, Ink, TextAnchor.MiddleCenter);
+        ResultButton(engine, none, "Ok", 130f, 262f, 160f, "OK  (Enter)", Leaf, Panel, KeyCode.Return, () => holder.SetActive(false));
+        none.SetActive(false);
+        offer.nothingLeft = none;
+
+        Opens(card, unlock, settings);
         holder.SetActive(false);
         ui.unlockPlayerPanel = holder;
+        return holder;
     }
 
     private static GameObject AdNotice(Engine engine, GameObject root)

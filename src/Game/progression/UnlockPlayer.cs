@@ -1,4 +1,6 @@
 using Dinostride.Game.Data;
+using Dinostride.Game.Gameplay;
+using Dinostride.Game.Quests;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.Storage;
@@ -27,6 +29,15 @@ public sealed class UnlockPlayer : Component
     public Text? playerPriceTxt;
     public int[] playerPrice = [];
     public int playerIndex;
+
+    /// <summary>Shown instead of the offer when every dinosaur in range is already owned.</summary>
+    public GameObject? nothingLeft;
+
+    /// <summary>What belongs to an actual offer (picture, price, the unlock control); hidden when none is left.</summary>
+    public GameObject? offerContent;
+
+    /// <summary>Shows the name of the dinosaur on offer (the picture's name).</summary>
+    public Text? playerNameTxt;
 
     public int unlocked
     {
@@ -72,6 +83,55 @@ public sealed class UnlockPlayer : Component
         if (index < 0 || index >= playerPrice.Length) return false;
         return GlobalData.Coins >= playerPrice[index];
     }
+
+    protected override void OnEnable()
+    {
+        int index = GetLockedPlayerIndex();
+        bool any = index != NoneLocked;
+        nothingLeft?.SetActive(!any);
+        offerContent?.SetActive(any);
+        if (!any) return;
+
+        var sprite = Sprite(index);
+        if (playerImg is not null)
+        {
+            playerImg.sprite = sprite;
+            // At the picture's own size.
+            if (sprite is not null && playerImg.GetComponent<RectTransform>() is { } rect)
+                rect.sizeDelta = new System.Numerics.Vector2(sprite.Width, sprite.Height);
+        }
+        if (playerNameTxt is not null) playerNameTxt.text = sprite?.Name ?? "";
+        if (unlockType == UnlockType.questComplete && playerPrice.Length > 0 && playerPriceTxt is not null)
+            playerPriceTxt.text = index < playerPrice.Length ? Decimal(playerPrice[index]) : "";
+    }
+
+    /// <summary>Gives the player the dinosaur on offer and makes it the selected one; a coin offer must be paid in full.</summary>
+    public void Unlock()
+    {
+        if (playerIndex < 0 || playerIndex >= playerSprites.Length)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        int price = 0;
+        if (unlockType == UnlockType.questComplete)
+        {
+            price = playerIndex < playerPrice.Length ? playerPrice[playerIndex] : 0;
+            // Refused rather than leave a debt: the balance may have fallen since the offer opened.
+            if (price < 0 || GlobalData.Coins < price) return;
+        }
+
+        unlocked = 1;
+        GlobalData.PlayerID = playerIndex;
+        var sprite = Sprite(playerIndex);
+        if (SceneInstance.Of(UIManager.ins, Engine) is { } ui && ui.rewardPanel is { } holder && holder.IsLive()
+            && holder.GetComponent<RewardPanel>() is { } popup)
+            popup.ShowConfirmReward("Congratulations! You have unlocked <color=#005500> " + (sprite?.Name ?? "") + "!</color>", sprite);
+        if (unlockType == UnlockType.questComplete) GlobalData.Coins -= price;
+        GameObject.SetActive(false);
+    }
+
+    private Texture? Sprite(int index) => index >= 0 && index < playerSprites.Length ? playerSprites[index] : null;
 
     // Dinosaur 0 is owned from the start, whether or not the menu has written it down yet.
     private static bool IsUnlocked(int index) => index == 0 || Prefs.GetInt(StoreKeys.UnlockedPrefix + Decimal(index), 0) == 1;

@@ -413,7 +413,12 @@ public sealed partial class UIManager : Component
         ads?.ShowRectBanner();
 
         // QuestId is already the next quest's number here.
-        if (GlobalData.QuestId is 2 or 5 or 9 or 15 && GlobalData.GameRated == 0 && !CanUnlockPlayer()) OnRateUs();
+        // After these quests an affordable dinosaur is offered; otherwise the player is asked for a rating.
+        if (GlobalData.QuestId is 2 or 5 or 9 or 15 && GlobalData.GameRated == 0)
+        {
+            if (CanUnlockPlayer()) Show(unlockPlayerPanel, true);
+            else OnRateUs();
+        }
 
         Show(fadeQuestCompletePanel, false);
         Show(questCompletePanel, true);
