@@ -26,11 +26,8 @@ public static partial class RosterScreen
         Label(engine, card, "Title", 0f, 76f, w, 36f, "Not enough coins", 26, Amber, TextAnchor.MiddleCenter, bold: true);
         Label(engine, card, "Message", 30f, 114f, w - 60f, 48f, "Win quests to earn coins, or watch a short video\nfor free coins.", 16, Ink, TextAnchor.MiddleCenter);
 
-        var free = Pressable(engine, card, "FreeCoins", 36f, 186f, 200f, 56f, Sky, () =>
-        {
-            // The menu's free-coins video; the reward pays out when it is watched.
-            if (Ads.ins is { } ads && ads.IsLive() && ReferenceEquals(ads.Engine, engine)) ads.ShowRVideo(UserReward.RewardType.freeCoins);
-        });
+        // The menu's free-coins video; the reward pays out when it is watched.
+        var free = Pressable(engine, card, "FreeCoins", 36f, 186f, 200f, 56f, Sky, menu.ShowRewardedAd);
         Picture(engine, free.GameObject, "VideoIcon", 14f, 14f, 32f, 28f, World.ResultIcons.Video());
         Label(engine, free.GameObject, "Label", 50f, 0f, 142f, 56f, "Free coins", 19, Panel, TextAnchor.MiddleCenter, bold: true);
         var close = Pressable(engine, card, "Close", 254f, 186f, 170f, 56f, Track, () => shade.SetActive(false));
