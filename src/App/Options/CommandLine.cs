@@ -20,7 +20,8 @@ internal static class CommandLine
           --no-smooth-edges  turn off the cheap edge-smoothing pass (on by default)
           --scene NAME       start in this scene (default Splash, then the menu; --quest, --dino, --view
                              and --autoplay start in MainScene, the game world)
-          --screen NAME      open a screen of the menu at once: Roster, Settings or Controls (starts in the Menu)
+          --screen NAME      open a screen of the menu at once: Roster, Settings or Controls (starts in the Menu;
+                             a developer view: it counts the first launch's language choice as made)
           --quest N          play quest N (0 to 49) instead of the saved one; nothing is stored by the option
           --dino N           play dinosaur N (0 to the roster's size less one) instead of the saved choice
           --view NAME        open a screen of the game at once: tutorial, instructions, play, pause, success,

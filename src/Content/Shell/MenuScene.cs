@@ -27,9 +27,13 @@ public static class MenuScene
 
     public static void Build(Engine engine) => Build(engine, null);
 
-    /// <summary>Builds the menu; <paramref name="openScreen"/>, when given, is opened over the home screen at once.</summary>
+    /// <summary>
+    /// Builds the menu; <paramref name="openScreen"/>, when given, is opened over the home screen at once. That is
+    /// a developer view, so it counts the first launch's language choice as made, or the panel would cover it.
+    /// </summary>
     public static void Build(Engine engine, string? openScreen)
     {
+        if (openScreen is not null) GlobalData.FirstLanguageSelection = 1;
         var camera = engine.CreateObject("Camera").AddComponent<Camera>();
 
         // The ad manager lives for the whole run of the app: the first scene that needs it makes it.
