@@ -36,7 +36,7 @@ public static partial class ControlsScreen
         page.screens = screens;
 
         Label(engine, panel, "Title", 30f, 16f, 600f, 44f, "Controls", 32, Ink, TextAnchor.MiddleLeft).bold = true;
-        Label(engine, panel, "Hint", 430f, 22f, 540f, 36f, "Choose a cell, then press the new key or button.", 16, Muted, TextAnchor.MiddleRight);
+        Label(engine, panel, "Hint", 430f, 22f, 540f, 36f, "Choose a cell, then press the new key or button.", 17, Muted, TextAnchor.MiddleRight);
 
         string[] headers = ["Action", "Keyboard 1", "Keyboard 2", "Gamepad"];
         for (int c = 0; c < headers.Length; c++)
@@ -63,10 +63,10 @@ public static partial class ControlsScreen
         var conflict = Label(engine, panel, "Conflicts", 30f, below, PanelWidth - 60f, 46f, "", 16, Amber, TextAnchor.MiddleLeft);
         page.conflictLine = conflict;
         Label(engine, panel, "Note", 30f, below + 48f, PanelWidth - 60f, 24f,
-            "On a gamepad the left stick moves and the right stick looks. The arrows, Enter and Escape always work in menus.", 14, Muted, TextAnchor.MiddleLeft);
+            "Gamepad: the left stick moves, the right stick looks. The arrows, Enter and Escape always work in menus.", 16, Muted, TextAnchor.MiddleLeft);
 
-        PageButton(engine, panel, "Reset", 30f, PanelHeight - 74f, 260f, "Reset to defaults", Track, page.ResetToDefaults);
-        PageButton(engine, panel, "Back", PanelWidth - 30f - 180f, PanelHeight - 74f, 180f, "Back", Leaf, () => screens.Back());
+        page.resetButton = PageButton(engine, panel, "Reset", 30f, PanelHeight - 74f, 260f, "Reset to defaults", Track, page.ResetToDefaults);
+        page.backButton = PageButton(engine, panel, "Back", PanelWidth - 30f - 180f, PanelHeight - 74f, 180f, "Back", Leaf, () => screens.Back());
 
         BuildPrompt(engine, panel, page);
         screens.Register(Name, screen);
@@ -106,13 +106,15 @@ public static partial class ControlsScreen
         prompt.SetActive(false);
     }
 
-    private static void PageButton(Engine engine, GameObject panel, string name, float x, float y, float w, string label, Color color, Action click)
+    private static Button PageButton(Engine engine, GameObject panel, string name, float x, float y, float w, string label, Color color, Action click)
     {
         var obj = Child(engine, panel, name, x, y, w, 50f);
         var image = obj.AddComponent<Image>();
         image.color = color;
         image.cornerRadius = 12f;
-        obj.AddComponent<Button>().onClick.AddListener(click);
+        var button = obj.AddComponent<Button>();
+        button.onClick.AddListener(click);
         Label(engine, obj, "Label", 0f, 0f, w, 50f, label, 20, Ink, TextAnchor.MiddleCenter).bold = true;
+        return button;
     }
 }

@@ -15,6 +15,9 @@ public sealed class ControlsScreenPage : Component
     public const string KeyPrompt = "Press a key... Escape cancels";
     public const string PadPrompt = "Press a gamepad button... B or Escape cancels";
 
+    // Two lines of the conflict line hold three.
+    private const int MaxConflictsShown = 3;
+
     private static readonly Color CellFace = Track;
     private static readonly Color WarningFace = new(0.45f, 0.33f, 0.1f, 1f);
 
@@ -23,12 +26,14 @@ public sealed class ControlsScreenPage : Component
     public GameObject? prompt;
     public Text? promptTitle;
     public Text? promptLine;
+    public Button? resetButton;
+    public Button? backButton;
 
     private readonly List<ControlsScreenCell> _cells = new();
     private readonly Dictionary<InputAction, Text> _rowLabels = new();
     private ControlsScreenCell? _capturing;
     private int _captureFrame = -1, _endFrame = -1;
-    private bool _releaseHoldBack;
+    private bool _releaseHoldBack, _promptUntilRelease;
     private Selectable? _refocus;
 
     public bool IsCapturing => _capturing is not null;
@@ -39,6 +44,8 @@ public sealed class ControlsScreenPage : Component
     public string ConflictText => conflictLine?.text ?? "";
 
     private InputBindings Bindings => Input.Bindings;
+
+    public Text? RowLabel(InputAction action) => _rowLabels.GetValueOrDefault(action);
 
     internal void AddRow(InputAction action, Text label) => _rowLabels[action] = label;
 
@@ -56,6 +63,8 @@ public sealed class ControlsScreenPage : Component
     {
         if (_capturing is not null) EndCapture();
         _releaseHoldBack = false;
+        _promptUntilRelease = false;
+        prompt?.SetActive(false);
         if (screens is not null) screens.holdBack = false;
     }
 
@@ -104,6 +113,11 @@ public sealed class ControlsScreenPage : Component
         {
             if (_refocus.IsActiveAndEnabled) Engine.UI.Focus(_refocus);
             _refocus = null;
+        }
+        if (_promptUntilRelease && !Input.PointerHeld)
+        {
+            _promptUntilRelease = false;
+            if (_capturing is null) prompt?.SetActive(false);
         }
         if (_capturing is not { } cell || Time.FrameCount <= _captureFrame) return;
 
@@ -158,7 +172,9 @@ public sealed class ControlsScreenPage : Component
         _capturing = null;
         _endFrame = Time.FrameCount;
         _releaseHoldBack = true;
-        prompt?.SetActive(false);
+        // A click that was taken keeps the prompt up until released, so its release does not press the cell under it.
+        _promptUntilRelease = Input.PointerHeld && IsActiveAndEnabled;
+        if (!_promptUntilRelease) prompt?.SetActive(false);
     }
 
     private void Save() => InputBindingsStore.Save(Bindings, Engine.Store);
@@ -189,12 +205,17 @@ public sealed class ControlsScreenPage : Component
             }
             bool waiting = _capturing == cell;
             cell.Label.text = waiting ? "..." : text;
-            cell.Label.color = clash ? Amber : text == "-" ? Muted : Ink;
+            cell.Label.color = text == "-" ? Muted : Ink;
             cell.Face.color = waiting ? Sky : clash ? WarningFace : CellFace;
         }
 
         if (conflictLine is not null)
-            conflictLine.text = conflicts.Count == 0 ? "" : string.Join("   ", conflicts.Select(Describe));
+            conflictLine.text = conflicts.Count switch
+            {
+                0 => "",
+                <= MaxConflictsShown => string.Join("   ", conflicts.Select(Describe)),
+                _ => string.Join("   ", conflicts.Take(MaxConflictsShown - 1).Select(Describe)) + $"   And {conflicts.Count - MaxConflictsShown + 1} more.",
+            };
     }
 
     /// <summary>"R is bound to both Freeze attack and Jump".</summary>
