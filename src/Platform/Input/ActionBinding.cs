@@ -23,6 +23,9 @@ public sealed class ActionBinding
     /// <summary>The game's codes this action holds while any of its inputs is held.</summary>
     public IReadOnlyList<InputTarget> GameTargets => _gameTargets;
 
+    // The array itself, so the frame's remapping walks it without an enumerator.
+    internal InputTarget[] Targets => _gameTargets;
+
     public InputTarget? Primary
     {
         get => _primary;

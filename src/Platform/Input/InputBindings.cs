@@ -202,8 +202,7 @@ public sealed class InputBindings
             if (Gamepad.TryGetValue((GamepadButton)p, out var fixedTarget)) PressOut(fixedTarget);
         }
 
-        frame.HeldKeys.Clear();
-        frame.HeldKeys.UnionWith(_keysOut);
+        InputState.CopyKeys(_keysOut, frame.HeldKeys);
         Array.Copy(_mouseOut, frame.MouseButtons, _mouseOut.Length);
     }
 
@@ -220,7 +219,7 @@ public sealed class InputBindings
     {
         for (int i = 0; actions != 0; i++, actions >>= 1)
             if ((actions & 1) != 0)
-                foreach (var t in _actions[i].GameTargets) PressOut(t);
+                foreach (var t in _actions[i].Targets) PressOut(t);
     }
 
     private void PressOut(InputTarget t)
@@ -239,7 +238,7 @@ public sealed class InputBindings
         foreach (var a in _actions)
         {
             int bit = 1 << (int)a.Action;
-            foreach (var t in a.GameTargets) _gameCodes.Add(t);
+            foreach (var t in a.Targets) _gameCodes.Add(t);
             if (a.Primary is { } p) _byInput[p] = (_byInput.TryGetValue(p, out int m) ? m : 0) | bit;
             if (a.Secondary is { } s) _byInput[s] = (_byInput.TryGetValue(s, out int n) ? n : 0) | bit;
             foreach (var pad in a.Gamepad) _byPad[(int)pad] |= bit;
@@ -268,7 +267,7 @@ public sealed class InputBindings
             int actions = _byPad[p];
             for (int i = 0; actions != 0; i++, actions >>= 1)
                 if ((actions & 1) != 0)
-                    foreach (var t in _actions[i].GameTargets) frame.Press(t);
+                    foreach (var t in _actions[i].Targets) frame.Press(t);
         }
         if (Gamepad.TryGetValue(button, out var target)) frame.Press(target);
     }

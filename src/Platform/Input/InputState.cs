@@ -84,11 +84,9 @@ public sealed class InputState
 
     internal void BeginFrame(IInputSource? source, float unscaledDeltaTime)
     {
-        _previous.Clear();
-        _previous.UnionWith(_held);
+        CopyKeys(_held, _previous);
         Array.Copy(_mouse, _mousePrevious, _mouse.Length);
-        _physicalPrevious.Clear();
-        _physicalPrevious.UnionWith(_physical);
+        CopyKeys(_physical, _physicalPrevious);
         Array.Copy(_physicalMouse, _physicalMousePrevious, _physicalMouse.Length);
         Array.Copy(_pad, _padPrevious, _pad.Length);
 
@@ -97,8 +95,7 @@ public sealed class InputState
         source?.Poll(_frame);
         Players.Poll(_frame);
 
-        _physical.Clear();
-        _physical.UnionWith(_frame.HeldKeys);
+        CopyKeys(_frame.HeldKeys, _physical);
         Array.Copy(_frame.MouseButtons, _physicalMouse, _physicalMouse.Length);
         Array.Copy(_frame.PadButtons, _pad, _pad.Length);
 
@@ -113,8 +110,7 @@ public sealed class InputState
         Virtual.Poll(_frame);
         Bindings.Apply(_frame);
 
-        _held.Clear();
-        _held.UnionWith(_frame.HeldKeys);
+        CopyKeys(_frame.HeldKeys, _held);
         Array.Copy(_frame.MouseButtons, _mouse, _mouse.Length);
         MousePosition = _frame.MousePosition;
         MouseDelta = _frame.MouseDelta;
@@ -210,6 +206,13 @@ public sealed class InputState
     }
 
     private static float Combine(float a, float b) => Math.Clamp(MathF.Abs(a) >= MathF.Abs(b) ? a : b, -1f, 1f);
+
+    // UnionWith would box the source's enumerator every frame.
+    internal static void CopyKeys(HashSet<KeyCode> from, HashSet<KeyCode> to)
+    {
+        to.Clear();
+        foreach (var k in from) to.Add(k);
+    }
 
     private static bool InRange(int button) => button >= 0 && button < InputFrame.MouseButtonCount;
 }

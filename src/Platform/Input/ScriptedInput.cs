@@ -67,8 +67,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(InputFrame frame)
     {
-        frame.HeldKeys.UnionWith(_held);
-        frame.HeldKeys.UnionWith(_taps);
+        // Not UnionWith: that boxes an enumerator every frame.
+        foreach (var k in _held) frame.HeldKeys.Add(k);
+        foreach (var k in _taps) frame.HeldKeys.Add(k);
         _taps.Clear();
         for (int i = 0; i < _mouse.Length; i++)
         {
