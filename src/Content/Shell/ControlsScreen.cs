@@ -65,8 +65,8 @@ public static partial class ControlsScreen
         Label(engine, panel, "Note", 30f, below + 48f, PanelWidth - 60f, 24f,
             "Gamepad: the left stick moves, the right stick looks. The arrows, Enter and Escape always work in menus.", 16, Muted, TextAnchor.MiddleLeft);
 
-        page.resetButton = PageButton(engine, panel, "Reset", 30f, PanelHeight - 74f, 260f, "Reset to defaults", Track, page.ResetToDefaults);
-        page.backButton = PageButton(engine, panel, "Back", PanelWidth - 30f - 180f, PanelHeight - 74f, 180f, "Back", Leaf, () => screens.Back());
+        page.resetButton = PageButton(engine, panel, "Reset", 30f, PanelHeight - 74f, 260f, "Reset to defaults", Track, () => page.Guarded(page.ResetToDefaults));
+        page.backButton = PageButton(engine, panel, "Back", PanelWidth - 30f - 180f, PanelHeight - 74f, 180f, "Back", Leaf, () => page.Guarded(() => screens.Back()));
 
         BuildPrompt(engine, panel, page);
         screens.Register(Name, screen);

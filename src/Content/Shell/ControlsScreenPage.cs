@@ -75,6 +75,16 @@ public sealed class ControlsScreenPage : Component
         BeginCapture(cell.Action, cell.Slot);
     }
 
+    /// <summary>
+    /// Runs a page button's action unless a wait is on or ended this frame: Enter or Space taken as a binding
+    /// would otherwise also press whatever button has the focus.
+    /// </summary>
+    public void Guarded(Action action)
+    {
+        if (_capturing is not null || Time.FrameCount == _endFrame) return;
+        action();
+    }
+
     /// <summary>Starts waiting for the input of one cell; from the next frame its first press is taken.</summary>
     public void BeginCapture(InputAction action, BindingSlot slot)
     {

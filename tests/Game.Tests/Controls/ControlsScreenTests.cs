@@ -100,6 +100,19 @@ public sealed class ControlsScreenTests
     }
 
     [Fact]
+    public void Space_taken_as_a_binding_does_not_also_press_the_focused_reset_button()
+    {
+        using var p = new ControlsPage();
+        p.Bindings[InputAction.Freeze].Primary = InputTarget.Of(KeyCode.T);
+        p.Engine.UI.Focus(p.Page.resetButton);
+        p.Page.BeginCapture(InputAction.Jump, BindingSlot.Secondary);
+        p.Frame();
+        p.Tap(KeyCode.Space);
+        Assert.Equal(InputTarget.Of(KeyCode.Space), p.Bindings[InputAction.Jump].Secondary);
+        Assert.Equal(InputTarget.Of(KeyCode.T), p.Bindings[InputAction.Freeze].Primary);
+    }
+
+    [Fact]
     public void A_mouse_button_is_taken_where_the_pointer_is_and_does_not_press_the_cell_under_it()
     {
         using var p = new ControlsPage();
