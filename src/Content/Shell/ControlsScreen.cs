@@ -89,17 +89,18 @@ public static partial class ControlsScreen
         // Over the whole panel and taking the pointer, so a click while waiting binds the button instead of pressing a cell.
         var prompt = Child(engine, panel, "Prompt", 0f, 0f, PanelWidth, PanelHeight);
         var shade = prompt.AddComponent<Image>();
-        shade.color = new Color(0.02f, 0.03f, 0.04f, 0.72f);
+        shade.color = new Color(0.02f, 0.03f, 0.04f, 0.45f);
         shade.cornerRadius = 16f;
-        var card = Child(engine, prompt, "Card", (PanelWidth - 640f) * 0.5f, (PanelHeight - 150f) * 0.5f, 640f, 150f);
+        // Below the table, so the cell that waits stays in sight.
+        var card = Child(engine, prompt, "Card", (PanelWidth - 640f) * 0.5f, PanelHeight - 160f, 640f, 140f);
         var cardFace = card.AddComponent<Image>();
-        cardFace.color = Panel;
+        cardFace.color = new Color(0.13f, 0.17f, 0.22f, 1f);
         cardFace.cornerRadius = 14f;
         cardFace.raycastTarget = false;
-        var title = Label(engine, card, "Title", 20f, 24f, 600f, 44f, ControlsScreenPage.KeyPrompt, 26, Ink, TextAnchor.MiddleCenter);
+        var title = Label(engine, card, "Title", 20f, 20f, 600f, 44f, ControlsScreenPage.KeyPrompt, 26, Ink, TextAnchor.MiddleCenter);
         title.bold = true;
         title.wrap = false;
-        var line = Label(engine, card, "Line", 20f, 82f, 600f, 40f, "", 17, Muted, TextAnchor.MiddleCenter);
+        var line = Label(engine, card, "Line", 20f, 76f, 600f, 40f, "", 18, Muted, TextAnchor.MiddleCenter);
         page.prompt = prompt;
         page.promptTitle = title;
         page.promptLine = line;

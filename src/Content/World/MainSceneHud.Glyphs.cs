@@ -97,7 +97,9 @@ public static partial class MainSceneHud
             _ => null,
         };
         if (key is not { } k2) return g;
-        return b[k2.Action].Get(k2.Slot) is { } input ? g with { Text = InputNames.Short(input) } : null;
+        if (b[k2.Action].Get(k2.Slot) is { } input) return g with { Text = InputNames.Short(input) };
+        // Escape pauses whatever is bound, as it always goes back.
+        return k2.Action == InputAction.Pause ? g : null;
     }
 
     /// <summary>An icon image tinted <paramref name="tint"/>, sized and placed from the parent's top-left; it never takes the pointer.</summary>
