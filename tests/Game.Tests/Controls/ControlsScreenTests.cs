@@ -35,6 +35,12 @@ public sealed class ControlsScreenTests
         p.Input.Tap(KeyCode.T);
         p.Frame();
         Assert.True(p.Engine.Input.GetKeyDown(KeyCode.R));
+
+        // The next start of the game on the same save shows and uses it.
+        p.Dispose();
+        using var again = new ControlsPage(p.Store);
+        Assert.Equal("T", again.CellText(InputAction.Freeze, BindingSlot.Primary));
+        Assert.Equal(InputTarget.Of(KeyCode.T), again.Bindings[InputAction.Freeze].Primary);
     }
 
     [Fact]
