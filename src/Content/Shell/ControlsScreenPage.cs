@@ -62,10 +62,11 @@ public sealed class ControlsScreenPage : Component
     protected override void OnDisable()
     {
         if (_capturing is not null) EndCapture();
+        // Only the hold this page took is given back.
+        if (_releaseHoldBack && screens is not null) screens.holdBack = false;
         _releaseHoldBack = false;
         _promptUntilRelease = false;
         prompt?.SetActive(false);
-        if (screens is not null) screens.holdBack = false;
     }
 
     private void Pressed(ControlsScreenCell cell)

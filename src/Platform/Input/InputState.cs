@@ -4,14 +4,16 @@ namespace Dinostride.Platform.Input;
 
 /// <summary>
 /// What the game reads: keys, mouse buttons and named axes. "Horizontal" and "Vertical" come from the game's
-/// movement keys WASD, pressed by whatever the movement actions are bound to (eased in and out), and from analog sources; "Mouse X" and "Mouse Y" from pointer motion and analog
-/// look sources; "Mouse ScrollWheel" from the wheel.
+/// movement keys WASD (eased in and out), which the movement actions press whatever they are bound to, and
+/// from analog sources; "Mouse X" and "Mouse Y" from pointer motion and analog look sources; "Mouse
+/// ScrollWheel" from the wheel.
 /// Each frame, in the input phase: the engine's source (window devices, a script, or both) is polled; a mouse
-/// press that starts over the UI is kept from the game; then the on-screen controls in <see cref="Virtual"/>
-/// add what the UI routed to them in the previous frame's UI phase (a stick's deflection, a swipe's motion,
-/// a held HUD button); last the <see cref="Bindings"/> complete equivalent keys (M and mouse button 0).
-/// The devices' part is first remapped by the bindings (the key the player chose for freeze presses R); what
-/// the devices held before that stays readable as the physical state, for a page that captures a key.
+/// press that starts over the UI is kept from the game; the <see cref="Bindings"/> remap what the devices hold
+/// onto the game's codes (the key the player chose for freeze presses R); then the on-screen controls in
+/// <see cref="Virtual"/> add what the UI routed to them in the previous frame's UI phase (a stick's
+/// deflection, a swipe's motion, a held HUD button), already in the game's codes; last the bindings complete
+/// equivalent keys (M and mouse button 0). What the devices held before the remapping stays readable as the
+/// physical state, for a page that captures a key.
 /// So an on-screen control reaches the game one frame after the pointer moved, exactly like a device.
 /// </summary>
 public sealed class InputState
