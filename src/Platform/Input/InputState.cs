@@ -39,6 +39,8 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _physicalPrevious = new();
     private readonly bool[] _physicalMouse = new bool[InputFrame.MouseButtonCount];
     private readonly bool[] _physicalMousePrevious = new bool[InputFrame.MouseButtonCount];
+    private readonly HashSet<KeyCode> _playerKeys = new();
+    private readonly bool[] _playerMouse = new bool[InputFrame.MouseButtonCount];
     private readonly bool[] _pad = new bool[Enum.GetValues<GamepadButton>().Length];
     private readonly bool[] _padPrevious = new bool[Enum.GetValues<GamepadButton>().Length];
     private float _keyHorizontal, _keyVertical;
@@ -52,7 +54,9 @@ public sealed class InputState
 
     /// <summary>
     /// Sources that stand in for the person at the devices (a bot playing the game): read right after the
-    /// device source, so their pointer presses reach the UI just as the mouse's do.
+    /// device source, so their pointer presses reach the UI just as the mouse's do. They press the game's own
+    /// keys, as shipped: the player's rebinding is for the player's devices, and a bot keeps playing on a save
+    /// whose controls were changed. Their gamepad buttons go through the bindings like any pad's.
     /// </summary>
     public CompositeInput Players { get; } = new();
 
@@ -95,18 +99,27 @@ public sealed class InputState
         _frame.Clear();
         _frame.Bindings = Bindings;
         source?.Poll(_frame);
-        Players.Poll(_frame);
-
         CopyKeys(_frame.HeldKeys, _physical);
         Array.Copy(_frame.MouseButtons, _physicalMouse, _physicalMouse.Length);
+
+        // The players' keys and buttons apart from the devices', to join them after the remapping.
+        _frame.HeldKeys.Clear();
+        Array.Clear(_frame.MouseButtons);
+        Players.Poll(_frame);
+        CopyKeys(_frame.HeldKeys, _playerKeys);
+        Array.Copy(_frame.MouseButtons, _playerMouse, _playerMouse.Length);
+        CopyKeys(_physical, _frame.HeldKeys);
+        Array.Copy(_physicalMouse, _frame.MouseButtons, _physicalMouse.Length);
         Array.Copy(_frame.PadButtons, _pad, _pad.Length);
 
         _pointerPrevious = _pointer;
-        _pointer = _frame.MouseButtons[0];
+        _pointer = _physicalMouse[0] || _playerMouse[0];
         if (!_pointer) _pointerCaptured = false;
         else if (!_pointerPrevious) _pointerCaptured = PointerBlocker?.Invoke(_frame.MousePosition) ?? false;
-        if (_pointerCaptured) _frame.MouseButtons[0] = false;
+        if (_pointerCaptured) _frame.MouseButtons[0] = _playerMouse[0] = false;
         Bindings.Remap(_frame);
+        foreach (var k in _playerKeys) _frame.HeldKeys.Add(k);
+        for (int m = 0; m < _playerMouse.Length; m++) _frame.MouseButtons[m] |= _playerMouse[m];
 
         // After the capture, so an on-screen attack button still reaches the game as button 0.
         Virtual.Poll(_frame);

@@ -110,6 +110,33 @@ public sealed class RebindingTests
         Assert.False(engine.Input.GetMouseButton(0));
     }
 
+    [Fact]
+    public void A_bot_playing_for_the_player_presses_the_games_own_keys_whatever_the_player_rebound()
+    {
+        using var engine = NewEngine();
+        var host = new HeadlessHost(engine);
+        var bot = new ScriptedInput();
+        engine.Input.Players.Add(bot);
+        var b = engine.Input.Bindings;
+        b[InputAction.MoveForward].Primary = InputTarget.Of(KeyCode.I);
+        b[InputAction.Attack].Primary = InputTarget.Of(KeyCode.K);
+
+        bot.Hold(KeyCode.W);
+        bot.HoldMouse(0);
+        host.Step();
+        Assert.Equal(1f, engine.Input.GetAxisRaw(InputState.Vertical));
+        Assert.True(engine.Input.GetMouseButton(0));
+        Assert.True(engine.Input.PointerHeld);
+        Assert.False(engine.Input.GetPhysicalKey(KeyCode.W)); // no device held it
+
+        // Meanwhile the player's own K attacks without being a click for the UI.
+        bot.ReleaseAll();
+        host.Input.Hold(KeyCode.K);
+        host.Step();
+        Assert.True(engine.Input.GetMouseButton(0));
+        Assert.False(engine.Input.PointerHeld);
+    }
+
     public static TheoryData<KeyCode, KeyCode[]> DefaultKeys => new()
     {
         { KeyCode.M, [KeyCode.M] },
