@@ -32,6 +32,11 @@ public static partial class ControlsScreen
         face.cornerRadius = 16f;
         face.raycastTarget = false;
 
+        var fit = screen.AddComponent<ControlsScreenFit>();
+        fit.screen = screen.GetComponent<RectTransform>();
+        fit.panel = panel.Transform;
+        fit.size = new Vector2(PanelWidth, PanelHeight);
+
         var page = screen.AddComponent<ControlsScreenPage>();
         page.screens = screens;
 
@@ -41,7 +46,7 @@ public static partial class ControlsScreen
         string[] headers = ["Action", "Keyboard 1", "Keyboard 2", "Gamepad"];
         for (int c = 0; c < headers.Length; c++)
         {
-            var h = Label(engine, panel, headers[c], ColumnX[c] + (c == 0 ? 0f : 0f), 70f, c == 0 ? 300f : CellWidth, 28f, headers[c], 17, Muted,
+            var h = Label(engine, panel, headers[c], ColumnX[c], 70f, c == 0 ? 300f : CellWidth, 28f, headers[c], 17, Muted,
                 c == 0 ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter);
             h.bold = true;
         }

@@ -181,5 +181,20 @@ public sealed class ControlsScreenTests
         Assert.False(p.Screens.holdBack);
     }
 
+    [Theory]
+    [InlineData(1920, 480)]
+    [InlineData(854, 1400)]
+    [InlineData(1280, 720)]
+    public void The_panel_stays_inside_a_short_or_narrow_window(int width, int height)
+    {
+        using var p = new ControlsPage();
+        p.Engine.UI.Layout(width, height);
+        p.Frames(2);
+        var panel = p.Page.resetButton!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(panel.Left >= 0f && panel.Top >= 0f && panel.Right <= width && panel.Bottom <= height, $"the panel {panel} leaves the {width}x{height} window");
+        var back = p.Page.backButton!.ScreenRect;
+        Assert.True(back.Bottom <= panel.Bottom && back.Right <= panel.Right, $"the back button {back} leaves the panel {panel}");
+    }
+
     private static Text RowLabel(ControlsPage p, InputAction action) => p.Page.RowLabel(action)!;
 }
