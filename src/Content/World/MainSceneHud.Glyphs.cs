@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dinostride.Platform.Core;
+using Dinostride.Platform.Input;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
@@ -27,8 +28,9 @@ public static partial class MainSceneHud
     }
 
     /// <summary>A row of shortcut glyphs centred on <paramref name="centreX"/>, its top at <paramref name="y"/> (parent's top-left, y down).</summary>
-    private static GameObject Glyphs(Engine engine, GameObject parent, float centreX, float y, params ReadOnlySpan<HudGlyph> glyphs)
+    private static GameObject Glyphs(Engine engine, GameObject parent, float centreX, float y, params ReadOnlySpan<HudGlyph> shipped)
     {
+        ReadOnlySpan<HudGlyph> glyphs = AsBound(engine.Input.Bindings, shipped);
         float width = RowWidth(glyphs);
         var row = Child(engine, parent, "Shortcuts", centreX - width * 0.5f, y, width, GlyphHeight);
         float x = 0f;
@@ -45,6 +47,59 @@ public static partial class MainSceneHud
             x += g.Width + GlyphGap;
         }
         return row;
+    }
+
+    // The caps are written with the shipped inputs; each shows what the player has bound instead, and one whose
+    // action has nothing bound is left out.
+    private static HudGlyph[] AsBound(InputBindings bindings, ReadOnlySpan<HudGlyph> shipped)
+    {
+        var list = new List<HudGlyph>(shipped.Length);
+        foreach (var g in shipped)
+            if (AsBound(bindings, g) is { } bound) list.Add(bound);
+        return list.ToArray();
+    }
+
+    private static HudGlyph? AsBound(InputBindings b, HudGlyph g)
+    {
+        if (g.Pad)
+        {
+            InputAction? padAction = g.Text switch
+            {
+                "RT" => InputAction.Attack,
+                "LT" => InputAction.Sprint,
+                "Y" => InputAction.Freeze,
+                "LB" => InputAction.EatDrink,
+                "A" => InputAction.Jump,
+                "Start" => InputAction.Pause,
+                _ => null,
+            };
+            if (padAction is not { } pa) return g;
+            var pad = b[pa].Gamepad;
+            if (pad.Count == 0) return null;
+            string name = InputNames.Of(pad[0]);
+            return name == g.Text ? g : new HudGlyph(name, true);
+        }
+        if (g.Text == "WASD")
+        {
+            var keys = new[] { InputAction.MoveForward, InputAction.MoveLeft, InputAction.MoveBack, InputAction.MoveRight }
+                .Select(a => b[a].Primary is { } t ? InputNames.Short(t) : "").ToArray();
+            if (keys.All(k => k.Length == 0)) return null;
+            return new HudGlyph(keys.All(k => k.Length == 1) ? string.Concat(keys) : string.Join(" ", keys.Where(k => k.Length > 0)), false, g.Ink);
+        }
+        (InputAction Action, BindingSlot Slot)? key = g.Text switch
+        {
+            "LMB" => (InputAction.Attack, BindingSlot.Primary),
+            "M" => (InputAction.Attack, BindingSlot.Secondary),
+            "Shift" => (InputAction.Sprint, BindingSlot.Primary),
+            "R" => (InputAction.Freeze, BindingSlot.Primary),
+            "F" => (InputAction.EatDrink, BindingSlot.Primary),
+            "Esc" => (InputAction.Pause, BindingSlot.Primary),
+            _ => null,
+        };
+        if (key is not { } k2) return g;
+        if (b[k2.Action].Get(k2.Slot) is { } input) return g with { Text = InputNames.Short(input) };
+        // Escape pauses whatever is bound, as it always goes back.
+        return k2.Action == InputAction.Pause ? g : null;
     }
 
     /// <summary>An icon image tinted <paramref name="tint"/>, sized and placed from the parent's top-left; it never takes the pointer.</summary>

@@ -69,6 +69,8 @@ public sealed class Engine : IDisposable
         _reportSequenceError = e => Report(null, e);
         _reportInvokeError = Report;
         Prefs.Use(Store);
+        // The player's own controls, from the last run; a damaged value warns and leaves the shipped ones.
+        InputBindingsStore.Load(Input.Bindings, Store, Log);
     }
 
     /// <summary>Every object in the world, active or not.</summary>

@@ -10,6 +10,12 @@ public sealed class InputFrame
     public HashSet<KeyCode> HeldKeys { get; } = new();
     public bool[] MouseButtons { get; } = new bool[MouseButtonCount];
 
+    /// <summary>Gamepad buttons held, by <see cref="GamepadButton"/>; the bindings turn them into the game's keys.</summary>
+    public bool[] PadButtons { get; } = new bool[Enum.GetValues<GamepadButton>().Length];
+
+    /// <summary>The bindings in force this frame, so a device source can shape its sticks by them.</summary>
+    public InputBindings? Bindings { get; set; }
+
     /// <summary>Pointer position in window pixels, origin at the top left.</summary>
     public Vector2 MousePosition { get; set; }
 
@@ -35,6 +41,7 @@ public sealed class InputFrame
     {
         HeldKeys.Clear();
         Array.Clear(MouseButtons);
+        Array.Clear(PadButtons);
         MouseDelta = Vector2.Zero;
         Scroll = 0f;
         Axes.Clear();
@@ -61,6 +68,12 @@ public sealed class InputFrame
     {
         if (target.Key != KeyCode.None) HeldKeys.Add(target.Key);
         if (target.MouseButton is >= 0 and < MouseButtonCount) MouseButtons[target.MouseButton] = true;
+    }
+
+    /// <summary>Holds a gamepad button this frame.</summary>
+    public void PressPad(GamepadButton button)
+    {
+        if ((int)button >= 0 && (int)button < PadButtons.Length) PadButtons[(int)button] = true;
     }
 
     public bool IsHeld(InputTarget target) =>

@@ -3,13 +3,17 @@ using System.Numerics;
 namespace Dinostride.Platform.Input;
 
 /// <summary>
-/// What the game reads: keys, mouse buttons and named axes. "Horizontal" and "Vertical" come from WASD or the
-/// arrows (eased in and out) and from analog sources; "Mouse X" and "Mouse Y" from pointer motion and analog
-/// look sources; "Mouse ScrollWheel" from the wheel.
+/// What the game reads: keys, mouse buttons and named axes. "Horizontal" and "Vertical" come from the game's
+/// movement keys WASD (eased in and out), which the movement actions press whatever they are bound to, and
+/// from analog sources; "Mouse X" and "Mouse Y" from pointer motion and analog look sources; "Mouse
+/// ScrollWheel" from the wheel.
 /// Each frame, in the input phase: the engine's source (window devices, a script, or both) is polled; a mouse
-/// press that starts over the UI is kept from the game; then the on-screen controls in <see cref="Virtual"/>
-/// add what the UI routed to them in the previous frame's UI phase (a stick's deflection, a swipe's motion,
-/// a held HUD button); last the <see cref="Bindings"/> complete equivalent keys (M and mouse button 0).
+/// press that starts over the UI is kept from the game; the <see cref="Bindings"/> remap what the devices hold
+/// onto the game's codes (the key the player chose for freeze presses R); then the on-screen controls in
+/// <see cref="Virtual"/> add what the UI routed to them in the previous frame's UI phase (a stick's
+/// deflection, a swipe's motion, a held HUD button), already in the game's codes; last the bindings complete
+/// equivalent keys (M and mouse button 0). What the devices held before the remapping stays readable as the
+/// physical state, for a page that captures a key.
 /// So an on-screen control reaches the game one frame after the pointer moved, exactly like a device.
 /// </summary>
 public sealed class InputState
@@ -31,6 +35,14 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _previous = new();
     private readonly bool[] _mouse = new bool[InputFrame.MouseButtonCount];
     private readonly bool[] _mousePrevious = new bool[InputFrame.MouseButtonCount];
+    private readonly HashSet<KeyCode> _physical = new();
+    private readonly HashSet<KeyCode> _physicalPrevious = new();
+    private readonly bool[] _physicalMouse = new bool[InputFrame.MouseButtonCount];
+    private readonly bool[] _physicalMousePrevious = new bool[InputFrame.MouseButtonCount];
+    private readonly HashSet<KeyCode> _playerKeys = new();
+    private readonly bool[] _playerMouse = new bool[InputFrame.MouseButtonCount];
+    private readonly bool[] _pad = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly bool[] _padPrevious = new bool[Enum.GetValues<GamepadButton>().Length];
     private float _keyHorizontal, _keyVertical;
     private bool _pointer, _pointerPrevious, _pointerCaptured;
 
@@ -42,7 +54,9 @@ public sealed class InputState
 
     /// <summary>
     /// Sources that stand in for the person at the devices (a bot playing the game): read right after the
-    /// device source, so their pointer presses reach the UI just as the mouse's do.
+    /// device source, so their pointer presses reach the UI just as the mouse's do. They press the game's own
+    /// keys, as shipped: the player's rebinding is for the player's devices, and a bot keeps playing on a save
+    /// whose controls were changed. Their gamepad buttons go through the bindings like any pad's.
     /// </summary>
     public CompositeInput Players { get; } = new();
 
@@ -76,34 +90,50 @@ public sealed class InputState
 
     internal void BeginFrame(IInputSource? source, float unscaledDeltaTime)
     {
-        _previous.Clear();
-        _previous.UnionWith(_held);
+        CopyKeys(_held, _previous);
         Array.Copy(_mouse, _mousePrevious, _mouse.Length);
+        CopyKeys(_physical, _physicalPrevious);
+        Array.Copy(_physicalMouse, _physicalMousePrevious, _physicalMouse.Length);
+        Array.Copy(_pad, _padPrevious, _pad.Length);
 
         _frame.Clear();
+        _frame.Bindings = Bindings;
         source?.Poll(_frame);
+        CopyKeys(_frame.HeldKeys, _physical);
+        Array.Copy(_frame.MouseButtons, _physicalMouse, _physicalMouse.Length);
+
+        // The players' keys and buttons apart from the devices', to join them after the remapping.
+        _frame.HeldKeys.Clear();
+        Array.Clear(_frame.MouseButtons);
         Players.Poll(_frame);
+        CopyKeys(_frame.HeldKeys, _playerKeys);
+        Array.Copy(_frame.MouseButtons, _playerMouse, _playerMouse.Length);
+        CopyKeys(_physical, _frame.HeldKeys);
+        Array.Copy(_physicalMouse, _frame.MouseButtons, _physicalMouse.Length);
+        Array.Copy(_frame.PadButtons, _pad, _pad.Length);
 
         _pointerPrevious = _pointer;
-        _pointer = _frame.MouseButtons[0];
+        _pointer = _physicalMouse[0] || _playerMouse[0];
         if (!_pointer) _pointerCaptured = false;
         else if (!_pointerPrevious) _pointerCaptured = PointerBlocker?.Invoke(_frame.MousePosition) ?? false;
-        if (_pointerCaptured) _frame.MouseButtons[0] = false;
+        if (_pointerCaptured) _frame.MouseButtons[0] = _playerMouse[0] = false;
+        Bindings.Remap(_frame);
+        foreach (var k in _playerKeys) _frame.HeldKeys.Add(k);
+        for (int m = 0; m < _playerMouse.Length; m++) _frame.MouseButtons[m] |= _playerMouse[m];
 
         // After the capture, so an on-screen attack button still reaches the game as button 0.
         Virtual.Poll(_frame);
         Bindings.Apply(_frame);
 
-        _held.Clear();
-        _held.UnionWith(_frame.HeldKeys);
+        CopyKeys(_frame.HeldKeys, _held);
         Array.Copy(_frame.MouseButtons, _mouse, _mouse.Length);
         MousePosition = _frame.MousePosition;
         MouseDelta = _frame.MouseDelta;
         MouseScroll = _frame.Scroll;
         InputString = _frame.Text;
 
-        _keyHorizontal = Ease(_keyHorizontal, KeyTarget(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), unscaledDeltaTime);
-        _keyVertical = Ease(_keyVertical, KeyTarget(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), unscaledDeltaTime);
+        _keyHorizontal = Ease(_keyHorizontal, KeyTarget(KeyCode.D, KeyCode.A), unscaledDeltaTime);
+        _keyVertical = Ease(_keyVertical, KeyTarget(KeyCode.W, KeyCode.S), unscaledDeltaTime);
     }
 
     public bool GetKey(KeyCode key) => _held.Contains(key);
@@ -114,6 +144,45 @@ public sealed class InputState
     public bool GetKeyUp(int code) => GetKeyUp((KeyCode)code);
     public bool AnyKey => _held.Count > 0 || _mouse.Any(b => b);
     public bool AnyKeyDown => _held.Any(k => !_previous.Contains(k)) || Enumerable.Range(0, _mouse.Length).Any(GetMouseButtonDown);
+
+    /// <summary>A key as the devices hold it, before the bindings: what the player's finger is on.</summary>
+    public bool GetPhysicalKey(KeyCode key) => _physical.Contains(key);
+    public bool GetPhysicalKeyDown(KeyCode key) => _physical.Contains(key) && !_physicalPrevious.Contains(key);
+    public bool GetPhysicalMouseButtonDown(int button) => InRange(button) && _physicalMouse[button] && !_physicalMousePrevious[button];
+    public bool GetGamepadButton(GamepadButton button) => (int)button >= 0 && (int)button < _pad.Length && _pad[(int)button];
+    public bool GetGamepadButtonDown(GamepadButton button) => GetGamepadButton(button) && !_padPrevious[(int)button];
+
+    /// <summary>A key or mouse button that went down this frame on the devices, before the bindings.</summary>
+    public bool TryGetPhysicalDown(out InputTarget input)
+    {
+        foreach (var key in _physical)
+        {
+            if (_physicalPrevious.Contains(key)) continue;
+            input = InputTarget.Of(key);
+            return true;
+        }
+        for (int m = 0; m < _physicalMouse.Length; m++)
+        {
+            if (!_physicalMouse[m] || _physicalMousePrevious[m]) continue;
+            input = InputTarget.Mouse(m);
+            return true;
+        }
+        input = default;
+        return false;
+    }
+
+    /// <summary>A gamepad button that went down this frame.</summary>
+    public bool TryGetGamepadDown(out GamepadButton button)
+    {
+        for (int p = 0; p < _pad.Length; p++)
+        {
+            if (!_pad[p] || _padPrevious[p]) continue;
+            button = (GamepadButton)p;
+            return true;
+        }
+        button = default;
+        return false;
+    }
 
     public bool GetMouseButton(int button) => InRange(button) && _mouse[button];
     public bool GetMouseButtonDown(int button) => InRange(button) && _mouse[button] && !_mousePrevious[button];
@@ -130,8 +199,8 @@ public sealed class InputState
     /// <summary>An axis without easing: keys give -1, 0 or 1 at once.</summary>
     public float GetAxisRaw(string name) => name switch
     {
-        Horizontal => Combine(KeyTarget(KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow), Analog(Horizontal)),
-        Vertical => Combine(KeyTarget(KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow), Analog(Vertical)),
+        Horizontal => Combine(KeyTarget(KeyCode.D, KeyCode.A), Analog(Horizontal)),
+        Vertical => Combine(KeyTarget(KeyCode.W, KeyCode.S), Analog(Vertical)),
         MouseX => (_frame.MouseLook ? MouseDelta.X * MouseAxisScale : 0f) + Analog(MouseX),
         MouseY => (_frame.MouseLook ? -MouseDelta.Y * MouseAxisScale : 0f) + Analog(MouseY),
         MouseScrollWheel => MouseScroll * MouseAxisScale + Analog(MouseScrollWheel),
@@ -140,8 +209,8 @@ public sealed class InputState
 
     private float Analog(string name) => _frame.Axes.TryGetValue(name, out var v) ? v : 0f;
 
-    private float KeyTarget(KeyCode pos, KeyCode pos2, KeyCode neg, KeyCode neg2) =>
-        (_held.Contains(pos) || _held.Contains(pos2) ? 1f : 0f) - (_held.Contains(neg) || _held.Contains(neg2) ? 1f : 0f);
+    // The arrows reach the axes through the movement actions they are bound to, not by themselves.
+    private float KeyTarget(KeyCode pos, KeyCode neg) => (_held.Contains(pos) ? 1f : 0f) - (_held.Contains(neg) ? 1f : 0f);
 
     private static float Ease(float current, float target, float dt)
     {
@@ -152,6 +221,13 @@ public sealed class InputState
     }
 
     private static float Combine(float a, float b) => Math.Clamp(MathF.Abs(a) >= MathF.Abs(b) ? a : b, -1f, 1f);
+
+    // UnionWith would box the source's enumerator every frame.
+    internal static void CopyKeys(HashSet<KeyCode> from, HashSet<KeyCode> to)
+    {
+        to.Clear();
+        foreach (var k in from) to.Add(k);
+    }
 
     private static bool InRange(int button) => button >= 0 && button < InputFrame.MouseButtonCount;
 }

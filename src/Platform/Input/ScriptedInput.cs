@@ -9,6 +9,8 @@ public sealed class ScriptedInput : IInputSource
     private readonly HashSet<KeyCode> _taps = new();
     private readonly bool[] _mouse = new bool[InputFrame.MouseButtonCount];
     private readonly bool[] _mouseTaps = new bool[InputFrame.MouseButtonCount];
+    private readonly HashSet<GamepadButton> _pad = new();
+    private readonly HashSet<GamepadButton> _padTaps = new();
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private Vector2 _mousePosition;
     private Vector2 _pendingDelta;
@@ -29,6 +31,12 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Holds the button for exactly the next frame, then lets go.</summary>
     public void Click(int button) => _mouseTaps[button] = true;
+
+    public void HoldPad(GamepadButton button) => _pad.Add(button);
+    public void ReleasePad(GamepadButton button) => _pad.Remove(button);
+
+    /// <summary>Holds the gamepad button for exactly the next frame.</summary>
+    public void TapPad(GamepadButton button) => _padTaps.Add(button);
 
     public void MoveMouseTo(Vector2 position)
     {
@@ -52,19 +60,25 @@ public sealed class ScriptedInput : IInputSource
         _taps.Clear();
         Array.Clear(_mouse);
         Array.Clear(_mouseTaps);
+        _pad.Clear();
+        _padTaps.Clear();
         _axes.Clear();
     }
 
     public void Poll(InputFrame frame)
     {
-        frame.HeldKeys.UnionWith(_held);
-        frame.HeldKeys.UnionWith(_taps);
+        // Not UnionWith: that boxes an enumerator every frame.
+        foreach (var k in _held) frame.HeldKeys.Add(k);
+        foreach (var k in _taps) frame.HeldKeys.Add(k);
         _taps.Clear();
         for (int i = 0; i < _mouse.Length; i++)
         {
             frame.MouseButtons[i] |= _mouse[i] || _mouseTaps[i];
             _mouseTaps[i] = false;
         }
+        foreach (var b in _pad) frame.PressPad(b);
+        foreach (var b in _padTaps) frame.PressPad(b);
+        _padTaps.Clear();
         frame.MousePosition = _mousePosition;
         if (!MouseLook) frame.MouseLook = false;
         frame.MouseDelta += _pendingDelta;

@@ -8,10 +8,10 @@ namespace Dinostride.Backends.Raylib.Input;
 
 /// <summary>
 /// Keyboard, mouse and gamepad state read from the window each frame, reported in the game's vocabulary:
-/// raw keys by the game's codes, mouse buttons 0 to 2, the pointer, and stick axes. Key equivalences
-/// (M attacks like the left button, right Shift sprints like left Shift) are the platform's bindings,
-/// applied for every source. Pointer motion turns the view only while the right button is held or the
-/// pointer is captured.
+/// raw keys by the game's codes, mouse buttons 0 to 2, gamepad buttons, the pointer, and stick axes. What
+/// the keys and buttons do (freeze on R or on the key the player chose, M attacking like the left button)
+/// is the engine's bindings, applied for every source. Pointer motion turns the view only while the look
+/// input (the right button unless rebound) is held or the pointer is captured.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
@@ -38,12 +38,19 @@ public sealed class RaylibInputSource : IInputSource
     };
 
     private readonly StringBuilder _typed = new();
+    private readonly InputBindings _fallback = InputBindings.CreateDefault();
+    private InputBindings? _bindings, _engineBindings;
 
-    /// <summary>Gamepad buttons and stick shaping; key equivalences live on the engine's input state.</summary>
-    public InputBindings Bindings { get; set; } = InputBindings.CreateDefault();
+    /// <summary>Stick shaping and the look input; the engine's bindings unless set.</summary>
+    public InputBindings Bindings
+    {
+        get => _bindings ?? _engineBindings ?? _fallback;
+        set => _bindings = value;
+    }
 
     public void Poll(InputFrame frame)
     {
+        _engineBindings = frame.Bindings;
         foreach (var (rk, key) in Keys)
             if (Rl.IsKeyDown(rk)) frame.HeldKeys.Add(key);
         if (Rl.IsKeyDown(KeyboardKey.KpEnter)) frame.HeldKeys.Add(KeyCode.Return);
@@ -55,9 +62,8 @@ public sealed class RaylibInputSource : IInputSource
         frame.MousePosition = CursorControl.Captured ? new System.Numerics.Vector2(-1, -1) : Rl.GetMousePosition();
         frame.MouseDelta += Rl.GetMouseDelta();
         frame.Scroll += Rl.GetMouseWheelMove();
-        int look = Bindings.LookButton;
         // Any source may switch look off for the frame; none switches it back on for another.
-        if (!CursorControl.Captured && !(look is >= 0 and < InputFrame.MouseButtonCount && frame.MouseButtons[look])) frame.MouseLook = false;
+        if (!CursorControl.Captured && !Bindings.LookHeld(frame)) frame.MouseLook = false;
 
         _typed.Clear();
         for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
@@ -79,10 +85,10 @@ public sealed class RaylibInputSource : IInputSource
         if (ry != 0f) frame.AccumulateAxis(InputState.MouseY, -ry * Bindings.StickLookSpeed * dt);
 
         foreach (var (rb, button) in Pads)
-            if (Rl.IsGamepadButtonDown(pad, rb)) Bindings.ApplyGamepad(frame, button);
+            if (Rl.IsGamepadButtonDown(pad, rb)) frame.PressPad(button);
         // Analog triggers rest at -1 on some pads and at 0 on others; past the threshold is a press on both.
-        if (Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > Bindings.TriggerThreshold) Bindings.ApplyGamepad(frame, GamepadButton.LeftTrigger);
-        if (Rl.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > Bindings.TriggerThreshold) Bindings.ApplyGamepad(frame, GamepadButton.RightTrigger);
+        if (Rl.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger) > Bindings.TriggerThreshold) frame.PressPad(GamepadButton.LeftTrigger);
+        if (Rl.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger) > Bindings.TriggerThreshold) frame.PressPad(GamepadButton.RightTrigger);
     }
 
     private static (KeyboardKey, KeyCode)[] BuildKeys()
