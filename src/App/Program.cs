@@ -63,6 +63,7 @@ static int Play(AppSession session, AppOptions options, string scene)
         DataDirectory = dataDir,
         Log = session.Log,
         Store = session.Store,
+        Clock = new Dinostride.Platform.Timing.SystemUtcClock(options.UtcNow),
         // The bot is a check as much as a demo: a component that fails stops the run instead of being logged.
         Strict = options.Autoplay || EngineOptions.DefaultStrict,
         Version = typeof(AppSession).Assembly.GetName().Version?.ToString(3) ?? "0.0.0",

@@ -37,6 +37,9 @@ internal sealed class AppOptions
     /// <summary>A screen of the menu to open at once (Roster, Settings, Controls): a developer view for screenshots.</summary>
     public string? MenuScreen { get; set; }
 
+    /// <summary>The UTC instant the game's wall clock reads at start (it runs on from there): a developer option.</summary>
+    public DateTime? UtcNow { get; set; }
+
     /// <summary>The window's edge-smoothing pass; on unless turned off.</summary>
     public bool SmoothEdges { get; set; } = true;
 }

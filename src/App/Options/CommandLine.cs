@@ -22,6 +22,8 @@ internal static class CommandLine
                              and --autoplay start in MainScene, the game world)
           --screen NAME      open a screen of the menu at once: Roster, Settings or Controls (starts in the Menu;
                              a developer view: it counts the first launch's language choice as made)
+          --utc-now TIME     start the game's wall clock at this ISO 8601 instant (e.g. 2027-01-04T23:59:30Z);
+                             it runs on from there (a developer option for the daily and weekly rules)
           --quest N          play quest N (0 to 49) instead of the saved one; nothing is stored by the option
           --dino N           play dinosaur N (0 to the roster's size less one) instead of the saved choice
           --view NAME        open a screen of the game at once: tutorial, instructions, play, pause, success,
@@ -75,6 +77,7 @@ internal static class CommandLine
                 case "--quest": o.Quest = Number(arg, Value(), MainSceneOptions.QuestCount, "quest"); break;
                 case "--dino": o.Dino = Number(arg, Value(), MainSceneOptions.PlayableCount, "dinosaur"); break;
                 case "--view": o.View = View(Value()); break;
+                case "--utc-now": o.UtcNow = Instant(arg, Value()); break;
                 case "--screen":
                     o.MenuScreen = Value();
                     if (!MenuScene.Screens.Contains(o.MenuScreen)) throw new OptionError($"there is no menu screen '{o.MenuScreen}'; the screens are: {string.Join(", ", MenuScene.Screens)}");
@@ -111,6 +114,14 @@ internal static class CommandLine
         if (o.MenuScreen is not null && o.Scene is { } other && other != MenuScene.Name)
             throw new OptionError($"--screen opens a screen of the {MenuScene.Name}; it cannot be used with --scene {other}");
         return o;
+    }
+
+    // A time without a zone is taken as UTC, the clock's own zone.
+    private static DateTime Instant(string option, string value)
+    {
+        if (DateTime.TryParse(value, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var at))
+            return DateTime.SpecifyKind(at, DateTimeKind.Utc);
+        throw new OptionError($"option '{option}' needs an ISO 8601 time such as 2027-01-04T23:59:30Z, not '{value}'");
     }
 
     /// <summary>

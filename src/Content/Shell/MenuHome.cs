@@ -34,7 +34,7 @@ public static partial class MenuHome
         }
     });
 
-    public static void Build(Engine engine, GameObject root, Menu_UI_Manager menu, MenuNavigator screens)
+    public static GameObject Build(Engine engine, GameObject root, Menu_UI_Manager menu, MenuNavigator screens)
     {
         var settings = Settings.Value;
         var home = engine.CreateObject(MenuNavigator.Home, root.Transform);
@@ -64,6 +64,7 @@ public static partial class MenuHome
         focus.languageButtons = languages;
 
         screens.Register(MenuNavigator.Home, home);
+        return home;
     }
 
     private static void BuildCoins(Engine engine, GameObject home, Menu_UI_Manager menu)

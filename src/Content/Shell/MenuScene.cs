@@ -1,5 +1,7 @@
 using System.Numerics;
 using Dinostride.Content.Audio;
+using Dinostride.Content.Languages;
+using Dinostride.Content.Meta;
 using Dinostride.Content.World;
 using Dinostride.Game.Ads;
 using Dinostride.Game.Data;
@@ -23,7 +25,8 @@ public static class MenuScene
     public const float MinWidth = 1120f, MinHeight = 700f;
 
     /// <summary>The screens that can be opened by name over the home screen.</summary>
-    public static IReadOnlyList<string> Screens { get; } = [RosterScreen.Name, SettingsScreen.Name, ControlsScreen.Name];
+    public static IReadOnlyList<string> Screens { get; } =
+        [RosterScreen.Name, SettingsScreen.Name, ControlsScreen.Name, DailyRewardsScreen.Name, DailyTasksView.Name, ProfileScreen.Name];
 
     public static void Build(Engine engine) => Build(engine, null);
 
@@ -72,10 +75,16 @@ public static class MenuScene
         var screens = root.AddComponent<MenuNavigator>();
 
         var loading = LoadingScreen.Build(engine, root, MainScene.Name, active: false);
-        MenuHome.Build(engine, root, menu, screens);
+        var home = MenuHome.Build(engine, root, menu, screens);
         RosterScreen.Build(engine, root, menu, screens, loading, camera);
         SettingsScreen.Build(engine, root, screens);
         ControlsScreen.Build(engine, root, screens);
+        DailyRewardsScreen.Build(engine, root, home, menu, screens);
+        DailyTasksView.Build(engine, root, home, menu, screens);
+        ChallengeMenuView.Build(engine, root, home, menu, screens);
+        ProfileScreen.Build(engine, root, home, menu, screens);
+        // Last: every label exists by now.
+        Translations.Apply(engine, root);
         if (openScreen is not null) screens.Open(openScreen);
     }
 }

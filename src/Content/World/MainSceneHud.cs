@@ -78,6 +78,11 @@ public static partial class MainSceneHud
         status.alignment = TextAnchor.MiddleCenter;
         status.wrap = false;
         status.GameObject.AddComponent<MainSceneStatus>().line = status;
+
+        FactsPanelView.Build(engine, root, ui);
+        Meta.ChallengeHudView.Build(engine, root, ui);
+        // Last: every label exists by now.
+        Languages.Translations.Apply(engine, root);
         return ui;
     }
 

@@ -26,6 +26,9 @@ public sealed class Engine : IDisposable
     private readonly Action<Component, Exception> _reportInvokeError;
 
     public GameTime Time { get; } = new();
+
+    /// <summary>UTC wall time for calendar rules (days, weeks, cooldowns); never the frame clock.</summary>
+    public IUtcClock Clock { get; }
     public Log Log { get; }
     public RandomSource Random { get; }
     public AppInfo Application { get; }
@@ -56,6 +59,7 @@ public sealed class Engine : IDisposable
         Log = options.Log ?? new Log(new StderrLogSink());
         Random = options.Seed is int seed ? new RandomSource(seed) : new RandomSource();
         Store = options.Store ?? new MemoryKeyValueStore();
+        Clock = options.Clock ?? new SystemUtcClock();
         Strict = options.Strict;
         Application = new AppInfo(Log) { Version = options.Version, Identifier = options.Identifier, DataDirectory = options.DataDirectory };
         Scenes = new SceneManager(this);

@@ -9,6 +9,9 @@ public sealed class EngineOptions
 
     public Log? Log { get; init; }
 
+    /// <summary>The wall clock the calendar rules read; the machine's when not set.</summary>
+    public Timing.IUtcClock? Clock { get; init; }
+
     /// <summary>Seed of the random source; a time-based seed when not given.</summary>
     public int? Seed { get; init; }
 

@@ -23,6 +23,17 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("2027-01-04T23:59:30Z", "2027-01-04T23:59:30")]
+    [InlineData("2027-01-04T23:59:30", "2027-01-04T23:59:30")]
+    [InlineData("2027-01-05T01:59:30+02:00", "2027-01-04T23:59:30")]
+    public void The_wall_clock_start_is_read_as_utc_whatever_zone_it_is_written_in(string value, string utc)
+    {
+        var at = CommandLine.Parse(["--utc-now", value]).UtcNow!.Value;
+        Assert.Equal(DateTimeKind.Utc, at.Kind);
+        Assert.Equal(DateTime.Parse(utc, System.Globalization.CultureInfo.InvariantCulture), DateTime.SpecifyKind(at, DateTimeKind.Unspecified));
+    }
+
+    [Theory]
     [InlineData("--speed 3", "unknown option '--speed'")]
     [InlineData("stray", "unexpected argument 'stray'")]
     [InlineData("--width", "needs a value")]
@@ -40,6 +51,9 @@ public sealed class CommandLineTests
     [InlineData("--autoplay --quests 0", "between 1 and")]
     [InlineData("--autoplay --scene Showcase", "cannot be used with --scene Showcase")]
     [InlineData("--view lobby", "not 'lobby'")]
+    [InlineData("--utc-now tomorrow", "ISO 8601 time")]
+    [InlineData("--screen Lobby", "no menu screen 'Lobby'")]
+    [InlineData("--screen Roster --scene MainScene", "cannot be used with --scene MainScene")]
     public void Mistakes_name_the_option_and_what_it_wants(string args, string message)
     {
         var e = Assert.Throws<OptionError>(() => CommandLine.Parse(args.Split(' ')));
