@@ -74,6 +74,8 @@ public sealed class Settings : Component
         if (sfxSlider is null) return;
         GlobalData.sfxVolume = sfxSlider.value;
         SetText(sfxTxt, GlobalData.sfxVolume);
+        // The world's own sounds (steps, bites, roars) follow the setting too, not only the sound manager's.
+        Engine.Audio.EffectsVolume = GlobalData.sfxVolume;
     }
 
     public void SetSensitivity()
@@ -127,6 +129,7 @@ public sealed class Settings : Component
         var quality = engine.Rendering.Quality;
         quality.Apply(GlobalData.qualityLevel);
         engine.UI.TextScale = StoredTextScale;
+        engine.Audio.EffectsVolume = GlobalData.sfxVolume;
         if (Prefs.HasKey("qualityLevel")) return;
         quality.WhenFirstFramesTimed(seconds =>
         {

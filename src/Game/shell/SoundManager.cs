@@ -27,7 +27,12 @@ public sealed class SoundManager : Component
         Source = GetComponentInChildren<AudioSource>(includeInactive: true);
         // The saved music volume is the source's own volume; without this a restart would play at full
         // volume until the settings page was opened again.
-        if (Source is not null) Source.volume = GlobalData.musicVolume;
+        if (Source is not null)
+        {
+            Source.volume = GlobalData.musicVolume;
+            // Its effects are scaled by PlaySFX; the mixer's effects volume is for the world's own sources.
+            Source.music = true;
+        }
     }
 
     /// <summary>Plays the clip once at the stored effects volume (on top of the source's own, the music volume).</summary>

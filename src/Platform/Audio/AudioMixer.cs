@@ -11,6 +11,7 @@ public sealed class AudioMixer
     private readonly List<AudioVoice> _voices = new();
     private readonly Lock _gate = new();
     private float _masterVolume = 1f;
+    private float _effectsVolume = 1f;
     private int _maxVoices = 32;
 
     /// <summary>Scales everything (the listener's volume).</summary>
@@ -18,6 +19,13 @@ public sealed class AudioMixer
     {
         get { lock (_gate) return _masterVolume; }
         set { lock (_gate) _masterVolume = value; }
+    }
+
+    /// <summary>Scales every voice but those of music sources (the effects setting), 0 to 1.</summary>
+    public float EffectsVolume
+    {
+        get { lock (_gate) return _effectsVolume; }
+        set { lock (_gate) _effectsVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f); }
     }
 
     /// <summary>Voices kept at once; starting one more drops the oldest one-shot, or the oldest voice.</summary>
@@ -100,7 +108,7 @@ public sealed class AudioMixer
         stereo.Clear();
         int frames = stereo.Length / 2;
         // A source that is disabled or destroyed has already stopped its voices, under this same lock.
-        foreach (var v in _voices) MixVoice(v, stereo, frames, sampleRate);
+        foreach (var v in _voices) MixVoice(v, v.Music ? 1f : _effectsVolume, stereo, frames, sampleRate);
         _voices.RemoveAll(IsFinished);
         float master = _masterVolume;
         for (int i = 0; i < stereo.Length; i++) stereo[i] = Limit(stereo[i] * master);
@@ -108,12 +116,12 @@ public sealed class AudioMixer
 
     private static readonly Predicate<AudioVoice> IsFinished = v => v.Finished;
 
-    private static void MixVoice(AudioVoice v, Span<float> output, int frames, int sampleRate)
+    private static void MixVoice(AudioVoice v, float group, Span<float> output, int frames, int sampleRate)
     {
         var clip = v.Clip;
         int count = clip.samples;
         if (count == 0) { v.Finished = true; return; }
-        float vol = v.EffectiveVolume;
+        float vol = v.EffectiveVolume * group;
         double step = (double)clip.frequency / sampleRate * Math.Clamp(v.EffectivePitch, 0.05f, 4f);
         bool loop = v.Loops;
         var data = clip.Samples;

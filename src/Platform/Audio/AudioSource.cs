@@ -19,6 +19,12 @@ public sealed class AudioSource : Component
     public bool playOnAwake = true;
     public bool mute;
 
+    /// <summary>
+    /// A music source: the mixer's effects volume does not scale it (its own volume is the music setting). Every
+    /// other source is an effect, so the effects setting reaches footsteps, bites and roars as well.
+    /// </summary>
+    public bool music;
+
     public float volume
     {
         get => _volume;
@@ -54,7 +60,7 @@ public sealed class AudioSource : Component
         Engine.Audio.PlayOneShot(this, oneShot, Math.Max(0f, volumeScale), settings);
     }
 
-    private AudioSettings Settings => new(_volume, pitch, loop, mute);
+    private AudioSettings Settings => new(_volume, pitch, loop, mute, music);
 
     protected internal override void OnEnable()
     {

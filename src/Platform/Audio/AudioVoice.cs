@@ -40,6 +40,9 @@ public sealed class AudioVoice
     public float EffectivePitch { get; private set; }
     public bool Loops { get; private set; }
 
+    /// <summary>From a music source: the mixer's effects volume leaves it alone.</summary>
+    public bool Music { get; private set; }
+
     /// <summary>Takes the source's settings; called by the mixer under its lock.</summary>
     internal void Apply(in AudioSettings settings)
     {
@@ -47,5 +50,6 @@ public sealed class AudioVoice
         EffectiveVolume = settings.Mute ? 0f : settings.Volume * VolumeScale;
         EffectivePitch = settings.Pitch;
         Loops = !OneShot && settings.Loop;
+        Music = settings.Music;
     }
 }

@@ -102,6 +102,8 @@ public sealed class SettingsPageTests
         Assert.Equal(value, which == "sfx" ? GlobalData.sfxVolume : GlobalData.sensitivity);
         // Only the music slider touches the source.
         Assert.Equal(musicBefore, page.mainSource.volume);
+        // The effects setting reaches the world's own sounds through the mixer.
+        if (which == "sfx") Assert.Equal(value, engine.Audio.EffectsVolume);
     }
 
     [Fact]
