@@ -10,7 +10,10 @@ public sealed class Ads : Component
 {
     public static Ads? ins;
 
-    /// <summary>Requests received, in order, so a run can be checked without a network.</summary>
+    /// <summary>How many of the latest requests are kept: the ad manager lives as long as the app does.</summary>
+    public const int RequestsKept = 64;
+
+    /// <summary>The latest requests received (up to <see cref="RequestsKept"/>), in order, so a run can be checked without a network.</summary>
     public List<string> Requests { get; } = new();
 
     protected override void Awake()
@@ -18,15 +21,21 @@ public sealed class Ads : Component
         if (ins is null || !ins.IsLive()) ins = this;
     }
 
-    public void ShowBanner() => Requests.Add(nameof(ShowBanner));
-    public void HideBanner() => Requests.Add(nameof(HideBanner));
-    public void ShowRectBanner() => Requests.Add(nameof(ShowRectBanner));
-    public void HideRectBanner() => Requests.Add(nameof(HideRectBanner));
-    public void ShowInterstitial() => Requests.Add(nameof(ShowInterstitial));
+    public void ShowBanner() => Record(nameof(ShowBanner));
+    public void HideBanner() => Record(nameof(HideBanner));
+    public void ShowRectBanner() => Record(nameof(ShowRectBanner));
+    public void HideRectBanner() => Record(nameof(HideRectBanner));
+    public void ShowInterstitial() => Record(nameof(ShowInterstitial));
 
     public void ShowRVideo(UserReward.RewardType type)
     {
         UserReward.rewardType = type;
-        Requests.Add($"{nameof(ShowRVideo)}({type})");
+        Record($"{nameof(ShowRVideo)}({type})");
+    }
+
+    private void Record(string request)
+    {
+        if (Requests.Count >= RequestsKept) Requests.RemoveRange(0, Requests.Count - RequestsKept + 1);
+        Requests.Add(request);
     }
 }

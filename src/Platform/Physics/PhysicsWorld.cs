@@ -157,6 +157,7 @@ public sealed class PhysicsWorld
             _colliders[slot].Slot = slot;
         }
         _colliders.RemoveAt(last);
+        _placed.Forget(last);
         collider.Slot = -1;
         collider.Transform.ColliderCount--;
         _queries.Unregistered(collider);

@@ -54,6 +54,17 @@ internal sealed class PlacedShapes
         }
     }
 
+    /// <summary>
+    /// Drops what the last step placed in a slot that no longer holds a collider, so a step cache does not keep a
+    /// removed collider's body (and with it a whole unloaded scene) alive until a later step overwrites the slot.
+    /// </summary>
+    public void Forget(int slot)
+    {
+        if (slot >= Shapes.Length) return;
+        Shapes[slot] = default;
+        Body[slot] = null;
+    }
+
     private static float Volume(in WorldShape s) => s.Kind switch
     {
         ShapeKind.Sphere => 4.18879f * s.Radius * s.Radius * s.Radius,
