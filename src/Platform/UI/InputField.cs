@@ -181,6 +181,8 @@ public sealed class InputField : Selectable
     private void Redraw()
     {
         if (!isEditing) _caretOn = false;
+        // Set here rather than at wake-up: the label may be wired after the box.
+        if (textComponent is not null) textComponent.supportRichText = false;
         if (textComponent is not null) textComponent.text = isEditing && _caretOn ? _text + caret : _text;
         bool empty = !isEditing && _text.Length == 0;
         if (placeholder is not null && placeholder.GameObject.ActiveSelf != empty) placeholder.GameObject.SetActive(empty);
