@@ -170,4 +170,21 @@ public sealed class InputFieldTests
         Assert.False(box.Field.isEditing);
         Assert.Equal(["Rexy"], box.Kept);
     }
+
+    [Fact]
+    public void Holding_backspace_erases_one_then_repeats_after_a_pause()
+    {
+        using var box = new Box("abcdefghijklmnopqrstuvwxyz");
+        box.StartByKey();
+        box.Ui.Host.Input.Hold(KeyCode.Backspace);
+        box.Ui.Host.RunSeconds(0.3f);
+        Assert.Equal(25, box.Field.text.Length);
+        box.Ui.Host.RunSeconds(0.5f);
+        int left = box.Field.text.Length;
+        // About one every 0.05 s once it repeats: several, but far from one a frame.
+        Assert.InRange(left, 14, 23);
+        box.Ui.Host.Input.Release(KeyCode.Backspace);
+        box.Ui.Host.RunSeconds(0.5f);
+        Assert.Equal(left, box.Field.text.Length);
+    }
 }
