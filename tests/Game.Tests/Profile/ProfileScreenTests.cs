@@ -234,4 +234,24 @@ public sealed class ProfileScreenTests : IDisposable
         Press(KeyCode.Return);
         AssertShowsSheet(GameContentFiles.Shared.Roster.Count - 1);
     }
+
+    [Fact]
+    public void A_gamepad_chooses_a_picture_with_the_d_pad_and_A_and_goes_back_with_B()
+    {
+        var screens = Build(ProfileScreen.Name);
+        _host.RunFrames(3);
+        foreach (var button in new[] { GamepadButton.DpadDown, GamepadButton.FaceDown })
+        {
+            _host.Input.TapPad(button);
+            _host.Step();
+            _host.Step();
+        }
+        // The picture under the first in the grid.
+        Assert.Equal(ProfileScreen.AvatarColumns, ProfileManager.ProfileID);
+
+        _host.Input.TapPad(GamepadButton.FaceRight);
+        _host.Step();
+        _host.Step();
+        Assert.Equal(MenuNavigator.Home, screens.Current);
+    }
 }
