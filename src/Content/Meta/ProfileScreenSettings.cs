@@ -14,7 +14,7 @@ public sealed record ProfileScreenSettings : IValidatedContent
     public int QuestsPerLevel { get; init; } = 5;
     public int ProgressPerQuest { get; init; } = 10;
 
-    /// <summary>What the profile uses when the file does not read: every playable species, plain names.</summary>
+    /// <summary>What the profile uses when the file does not read: one picture and plain names.</summary>
     public static ProfileScreenSettings Fallback { get; } = new()
     {
         PlayerNames = ["Hunter", "Stalker", "Roamer"],
