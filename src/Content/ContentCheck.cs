@@ -31,6 +31,8 @@ public static class ContentCheck
         [Shell.MenuHomeSettings.Folder] = Shell.MenuHomeSettings.Parse,
         [Shell.SettingsScreenQuality.Folder] = Shell.SettingsScreen.ParseContent,
         [Shell.ShellContentFiles.Folder] = Shell.ShellContentFiles.Parse,
+        [Meta.ProfileScreenSettings.Folder] = Meta.ProfileScreenSettings.Parse,
+        [Meta.ProfileScreenAlbumSheet.Folder] = Meta.ProfileScreenAlbumSheet.Parse,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;

@@ -142,7 +142,7 @@ public sealed class PlayerSelection : Component
         GlobalData.AttackSpeed = entry.attackSpeed_pref;
         GlobalData.Range = entry.range_pref;
         PlaySfx(Sound()?.click_clip);
-        // The album of the selected entry is refreshed here once the album exists.
+        entry.GetComponent<Album>()?.SetAlbum();
     }
 
     public void SelectPlayerByIndex(int index)
