@@ -74,7 +74,7 @@ public static class MenuScene
         var menu = engine.CreateObject("Menu_UI_Manager", root.Transform).AddComponent<Menu_UI_Manager>();
         var screens = root.AddComponent<MenuNavigator>();
 
-        var loading = LoadingScreen.Build(engine, root, MainScene.Name, active: false);
+        var loading = LoadingScreen.Build(engine, root, Intro.IntroScene.Name, active: false);
         var home = MenuHome.Build(engine, root, menu, screens);
         RosterScreen.Build(engine, root, menu, screens, loading, camera);
         SettingsScreen.Build(engine, root, screens);
