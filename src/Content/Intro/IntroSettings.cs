@@ -22,7 +22,7 @@ public sealed record IntroSettings : IValidatedContent
     public float RoarShot { get; init; } = 5f;
     public Vector3 WideFrom { get; init; } = new(-2.5f, 1.1f, -11f);
     public Vector3 WideTo { get; init; } = new(-1.6f, 0.9f, -7.5f);
-    public Vector3 Side { get; init; } = new(3.2f, 0.45f, -1.6f);
+    public Vector3 Side { get; init; } = new(4f, 0.5f, -2.4f);
     public Vector3 Front { get; init; } = new(-0.9f, 0.9f, -3.6f);
     public Vector3 Start { get; init; } = new(4f, 1.8f, -9.5f);
     public float LookHeight { get; init; } = 0.8f;
