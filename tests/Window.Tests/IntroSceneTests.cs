@@ -39,7 +39,7 @@ public sealed class IntroSceneTests(DisplayFixture display)
                 bool grassy = g > r + 8 && g > b;
                 if (!skyish && !grassy) body++;
             }
-        Assert.True(body > area / 25, $"no dinosaur in the middle of the view: {body} of {area} pixels");
+        Assert.True(body > area / 10, $"no dinosaur in the middle of the view: {body} of {area} pixels");
 
         // The skip button's dark panel, bottom right: its left end, clear of the label.
         float scale = MathF.Sqrt(width / 1280f * (height / 720f));

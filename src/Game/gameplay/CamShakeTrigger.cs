@@ -1,7 +1,7 @@
+using Dinostride.Game.Shell;
 using Dinostride.Platform.Audio;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Physics;
-using Dinostride.Game.Shell;
 using Dinostride.Platform.Rendering;
 
 namespace Dinostride.Game.Gameplay;
