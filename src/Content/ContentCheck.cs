@@ -33,6 +33,7 @@ public static class ContentCheck
         [Shell.ShellContentFiles.Folder] = Shell.ShellContentFiles.Parse,
         [Meta.ProfileScreenSettings.Folder] = Meta.ProfileScreenSettings.Parse,
         [Meta.ProfileScreenAlbumSheet.Folder] = Meta.ProfileScreenAlbumSheet.Parse,
+        [Intro.IntroSettings.Folder] = Intro.IntroSettings.Parse,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;

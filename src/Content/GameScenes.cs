@@ -22,6 +22,7 @@ public static class GameScenes
         (SplashScene.Name, SplashScene.Build),
         (MenuScene.Name, MenuScene.Build),
         (MainScene.Name, MainScene.Build),
+        (Intro.IntroScene.Name, Intro.IntroScene.Build),
     ];
 
     private static readonly (string Name, Action<Engine> Build)[] ShowcaseScenes =

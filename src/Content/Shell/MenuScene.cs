@@ -74,7 +74,10 @@ public static class MenuScene
         var menu = engine.CreateObject("Menu_UI_Manager", root.Transform).AddComponent<Menu_UI_Manager>();
         var screens = root.AddComponent<MenuNavigator>();
 
-        var loading = LoadingScreen.Build(engine, root, MainScene.Name, active: false);
+        // Play goes to the intro the first time with a dinosaur and to the game scene after that: the game scene's
+        // ground is worked out on a worker while the menu is up either way.
+        MainScene.PrepareInBackground();
+        var loading = LoadingScreen.Build(engine, root, Intro.IntroScene.Name, active: false);
         var home = MenuHome.Build(engine, root, menu, screens);
         RosterScreen.Build(engine, root, menu, screens, loading, camera);
         SettingsScreen.Build(engine, root, screens);

@@ -1,3 +1,4 @@
+using Dinostride.Game.Shell;
 using Dinostride.Platform.Audio;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Physics;
@@ -22,20 +23,23 @@ public sealed class CamShakeTrigger : Component
     public float triggerResetDelay = 0.7f;
     public bool isTriggered;
 
-    /// <summary>Whether the cutscene is playing; set by the intro. Footfalls outside it are ignored; unset counts as playing.</summary>
+    /// <summary>
+    /// Whether the cutscene is playing, when something other than the intro decides it. Unset, the intro's own
+    /// flag decides; with no intro either, every footfall counts.
+    /// </summary>
     public Func<bool>? isCutScenePlaying;
 
-    /// <summary>The dust kicked up at <see cref="stepPoint"/>; none plays no dust.</summary>
+    /// <summary>The dust kicked up at <see cref="stepPoint"/> where there is no intro to play its own; none plays no dust.</summary>
     public ParticleSystem? stepDust;
 
-    /// <summary>Where and what the step sounds; either unset plays no sound.</summary>
+    /// <summary>Where and what the step sounds where the scene has no sound manager with a step; either unset plays no sound.</summary>
     public AudioSource? stepSource;
     public AudioClip? stepClip;
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (isTriggered || other is null) return;
-        if (isCutScenePlaying is not null && !isCutScenePlaying()) return;
+        if (!CutScenePlaying()) return;
         if (!other.CompareTag(GroundTag)) return;
         DinoStepEffect();
     }
@@ -43,14 +47,33 @@ public sealed class CamShakeTrigger : Component
     public void DinoStepEffect()
     {
         isTriggered = true;
-        if (stepDust is not null && stepDust.IsLive())
+        var at = (stepPoint ?? Transform).Position;
+        var intro = SceneInstance.Of(IntroManager.ins, Engine);
+        if (intro is not null)
         {
-            if (stepPoint is not null) stepDust.Transform.Position = stepPoint.Position;
-            stepDust.Play();
+            intro.StepParticlePlay(at);
+            intro.ShakeCamera(ShakeFrequency, ShakeAmplitude, ShakeDuration);
         }
-        SceneInstance.Of(SmoothFollow.ins, Engine)?.ShakeCamera(ShakeFrequency, ShakeAmplitude, ShakeDuration);
-        if (stepSource is not null && stepSource.IsLive() && stepClip is not null) stepSource.PlayOneShot(stepClip, StepVolume);
+        else
+        {
+            if (stepDust is not null && stepDust.IsLive())
+            {
+                stepDust.Transform.Position = at;
+                stepDust.Play();
+            }
+            SceneInstance.Of(SmoothFollow.ins, Engine)?.ShakeCamera(ShakeFrequency, ShakeAmplitude, ShakeDuration);
+        }
+
+        var sounds = SceneInstance.Of(SoundManager.ins, Engine);
+        if (sounds?.Source is { } source && source.IsLive() && sounds.step_clip is { } clip) source.PlayOneShot(clip, StepVolume);
+        else if (stepSource is not null && stepSource.IsLive() && stepClip is not null) stepSource.PlayOneShot(stepClip, StepVolume);
         Invoke(nameof(ResetTrigger), triggerResetDelay);
+    }
+
+    private bool CutScenePlaying()
+    {
+        if (isCutScenePlaying is not null) return isCutScenePlaying();
+        return SceneInstance.Of(IntroManager.ins, Engine) is not { } intro || intro.isCutScenePlaying;
     }
 
     public void ResetTrigger() => isTriggered = false;

@@ -69,13 +69,13 @@ public sealed class LoadingFlowTests : IDisposable
     }
 
     [Fact]
-    public void Playing_from_the_menu_covers_it_then_goes_to_the_game_scene_on_the_first_play_and_the_next()
+    public void Playing_from_the_menu_covers_it_then_goes_to_the_intro_on_the_first_play_and_to_the_game_scene_on_the_next()
     {
         _engine.Scenes.LoadNow(MenuScene.Name);
         for (int play = 0; play < 2; play++)
         {
             var screen = MenuLoadingScreen();
-            Assert.Equal(MainScene.Name, screen.SceneToLoad);
+            Assert.Equal(Dinostride.Content.Intro.IntroScene.Name, screen.SceneToLoad);
             screen.GameObject.SetActive(true);
             // Drawn over the menu's other screens: the last child of its canvas.
             var parent = screen.Transform.Parent!;
@@ -87,9 +87,9 @@ public sealed class LoadingFlowTests : IDisposable
                 for (int y = 30; y < 720; y += 110)
                     Assert.Same(backdrop, _engine.UI.Raycast(new System.Numerics.Vector2(x, y)));
 
-            RunUntil(MainScene.Name);
+            RunUntil(play == 0 ? Dinostride.Content.Intro.IntroScene.Name : MainScene.Name);
             Assert.Equal(1, Prefs.GetInt("CutScene0", 0));
-            Assert.Equal(play + 1, LoadLines(MainScene.Name));
+            Assert.Equal(play, LoadLines(MainScene.Name));
             _engine.Scenes.Load(MenuScene.Name);
             _host.Step();
         }
