@@ -9,7 +9,7 @@ using Dinostride.Platform.Storage;
 
 namespace Dinostride.Game.Tests.Ambient;
 
-/// <summary>The game scene's sky, light and clouds follow the menu's stored day or night choice.</summary>
+/// <summary>The game scene's look: sky, light and clouds follow the menu's stored day or night choice, and its water flows.</summary>
 [Collection(GlobalDataCollection.Name)]
 public sealed class DayNightTests
 {
@@ -76,5 +76,19 @@ public sealed class DayNightTests
         using var engine = new Engine(new EngineOptions { Seed = 1, Strict = true, Log = new Log(new MemoryLogSink()), Store = new MemoryKeyValueStore() });
         engine.CreateObject("Environment").AddComponent<EnvSettings>();
         new HeadlessHost(engine).RunFrames(2);
+    }
+
+    [Fact]
+    public void The_game_scenes_one_water_sheet_flows_with_the_clock()
+    {
+        using var engine = LoadGameScene(1);
+        var flow = Assert.Single(engine.FindObjectsOfType<WaterFlow>());
+        var sheet = flow.GetComponent<WaterSurface>();
+        Assert.NotNull(sheet);
+        Assert.True(sheet.RippleStrength > 0f, "the ripples show");
+        var before = sheet.Material.TextureOffset;
+        new HeadlessHost(engine).RunSeconds(2f);
+        Assert.NotEqual(before, sheet.Material.TextureOffset);
+        Assert.Equal(engine.Time.FrameTime * flow.ySpeed, sheet.Material.TextureOffset.X, 1e-3f);
     }
 }
