@@ -31,6 +31,7 @@ public static class ContentCheck
         [Shell.MenuHomeSettings.Folder] = Shell.MenuHomeSettings.Parse,
         [Shell.SettingsScreenQuality.Folder] = Shell.SettingsScreen.ParseContent,
         [Shell.ShellContentFiles.Folder] = Shell.ShellContentFiles.Parse,
+        [FactsPanelView.TextFolder] = FactsPanelView.ParseFacts,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;

@@ -3,6 +3,7 @@ using Dinostride.Content.Creatures;
 using Dinostride.Content.Game;
 using Dinostride.Game.Quests;
 using Dinostride.Game.Shell;
+using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
@@ -16,6 +17,9 @@ namespace Dinostride.Content.World;
 /// </summary>
 public static class FactsPanelView
 {
+    /// <summary>The content folder of text assets, the facts among them.</summary>
+    public const string TextFolder = "text";
+
     public const float Width = 660f, Height = 104f;
 
     /// <summary>Gap between the card and the bottom of the screen.</summary>
@@ -83,6 +87,15 @@ public static class FactsPanelView
         card.SetActive(false);
         ui.dinoInfoPanel = card;
     }
+
+    /// <summary>Reads a facts file as the content check does: a "facts" list whose every entry says something.</summary>
+    public static DinoFactsData ParseFacts(byte[] utf8, string fileName) =>
+        ContentJson.Parse<DinoFactsData>(utf8, fileName, (data, check) =>
+        {
+            check.Require(data.facts is { Length: > 0 }, "facts", "lists no facts: the card would only ever show its fallback line");
+            for (int i = 0; i < (data.facts?.Length ?? 0); i++)
+                check.Require(!string.IsNullOrWhiteSpace(data.facts![i]), $"facts[{i}]", "is empty");
+        });
 
     // A child placed from its parent's top-left corner, y downwards.
     private static GameObject Child(Engine engine, GameObject parent, string name, float x, float y, float w, float h)

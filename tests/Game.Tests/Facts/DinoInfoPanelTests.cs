@@ -148,4 +148,15 @@ public sealed class DinoInfoPanelTests
         Assert.Equal(facts[0], stage.Show());
         Assert.False(stage.LoggedContentError);
     }
+
+    [Theory]
+    [InlineData("{ \"facts\": [] }", "facts")]
+    [InlineData("{ }", "facts")]
+    [InlineData("{ \"facts\": [\"a\", \" \"] }", "facts[1]")]
+    [InlineData("{ \"facts\": [\"a\"], \"fact\": \"b\" }", "fact")]
+    public void The_content_check_names_a_facts_file_that_would_show_nothing_or_holds_a_stray_field(string text, string field)
+    {
+        var e = Assert.Throws<ContentException>(() => Dinostride.Content.World.FactsPanelView.ParseFacts(System.Text.Encoding.UTF8.GetBytes(text), "content/text/dino_facts.json"));
+        Assert.Equal(field, e.Field);
+    }
 }
