@@ -34,6 +34,7 @@ public static class ContentCheck
         [Meta.ProfileScreenSettings.Folder] = Meta.ProfileScreenSettings.Parse,
         [Meta.ProfileScreenAlbumSheet.Folder] = Meta.ProfileScreenAlbumSheet.Parse,
         [Intro.IntroSettings.Folder] = Intro.IntroSettings.Parse,
+        [FactsPanelView.TextFolder] = FactsPanelView.ParseFacts,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;

@@ -24,6 +24,7 @@ public sealed class FrostTests(DisplayFixture display)
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
             Directory.CreateDirectory(folder);
             var png = Path.Combine(folder, v + ".png");
+            DaylightSave.Write(Path.Combine(folder, "data"));
             var run = AppRun.Start(d, "--view", v, "--frames", $"{PeakFrame}", "--seed", "1", "--width", $"{Frames.Width}", "--height", $"{Frames.Height}",
                 "--data-dir", Path.Combine(folder, "data"), "--screenshot", png);
             Assert.True(run.ExitCode == 0, $"the {v} view failed: {run}");

@@ -10,6 +10,7 @@ public sealed class MainSceneTests(DisplayFixture display)
     [Fact]
     public void The_game_world_shows_sky_sun_and_clouds_above_green_ground()
     {
+        DaylightSave.Write(DaylightSave.Shared);
         var pic = Frames.Load(display, "MainScene");
         // The sun's disc: pale warm pixels, many of them together (the HUD's small yellow marks are few and
         // not pale enough). Its glow is pale too, so the clouds are looked for away from it.

@@ -99,6 +99,7 @@ public sealed class SettingsScreenTests(DisplayFixture display, HudPlayDisplay b
             {
                 store.SetInt("qualityLevel", level);
                 store.SetInt("TutorialLevel", 1);
+                store.SetInt("IsDayTime", 1);
             }
             var shot = Path.Combine(folder, "game.png");
             var run = AppRun.Start(display.RequireDisplay(), "--data-dir", data, "--view", "play", "--frames", "90", "--seed", "1",

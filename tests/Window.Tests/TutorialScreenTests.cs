@@ -21,6 +21,7 @@ public sealed class TutorialScreenTests(DisplayFixture display)
         var folder = Path.Combine(Path.GetTempPath(), "dinostride-window-tests", $"tutorial-{width}x{height}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
         var shot = Path.Combine(folder, "tutorial.png");
+        DaylightSave.Write(Path.Combine(folder, "data"));
         var run = AppRun.Start(d, "--data-dir", Path.Combine(folder, "data"), "--view", "tutorial", "--frames", "90", "--seed", "1",
             "--width", $"{width}", "--height", $"{height}", "--screenshot", shot);
         Assert.True(run.ExitCode == 0, $"the tutorial run failed: {run}");

@@ -453,6 +453,8 @@ internal sealed class SceneDrawer : IDisposable
             program.Set("wave", new Vector4(water.WaveHeight, 2f * MathF.PI / MathF.Max(water.WaveLength, 0.01f), water.Phase * water.WaveSpeed, 0f));
             program.Set("shallowColor", water.ShallowColor.ToVector4());
             program.Set("deepColor", water.DeepColor.ToVector4());
+            var offset = water.Material.TextureOffset;
+            program.Set("ripples", new Vector4(offset.X, offset.Y, 1f / MathF.Max(water.RippleSize, 0.01f), water.RippleStrength));
             program.Set("skyColor", Color.Lerp(env.SkyHorizonColor, env.SkyTopColor, 0.35f).Rgb());
             DrawMesh(water.Mesh, _water, Matrix4x4.CreateTranslation(center));
         }

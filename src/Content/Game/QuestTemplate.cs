@@ -17,6 +17,7 @@ namespace Dinostride.Content.Game;
 public static class QuestTemplate
 {
     public const string CoinTag = "Coin";
+    public const float CoinTurnDegreesPerSecond = 120f;
     public static readonly Color CoinColor = new(1f, 0.8f, 0.15f);
 
     private static readonly Mesh CoinMesh = PrimitiveMeshes.Cylinder(0.6f, 0.12f, 20, CoinColor);
@@ -136,6 +137,8 @@ public static class QuestTemplate
         var renderer = face.AddComponent<MeshRenderer>();
         renderer.Mesh = CoinMesh;
         renderer.Material = CoinMaterial;
+        // A slow turn catches the light, so a coin shows from afar.
+        coin.AddComponent<Dinostride.Game.Shell.Rotate>().y = CoinTurnDegreesPerSecond;
     }
 
     internal static bool IsEnemy(GameObject obj) => obj.CompareTag(EnemyTemplate.EnemyTag) && obj.GetComponent<EnemyAiTutorial>() is not null;

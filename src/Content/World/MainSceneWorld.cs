@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dinostride.Content.Showcase;
 using Dinostride.Game.Gameplay;
+using Dinostride.Game.Shell;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Physics;
 using Dinostride.Platform.Rendering;
@@ -29,12 +30,32 @@ public static class MainSceneWorld
         // no band shows between the last hills and the horizon when the view is high.
         env.SkyGroundColor = env.FogColor;
         var sun = engine.CreateObject("Sun");
-        sun.AddComponent<DirectionalLight>();
+        var light = sun.AddComponent<DirectionalLight>();
+        // The menu's day or night choice picks the look on the first frame; the world file's look stands until then.
+        var day = SkyPalette.For(SkyLook.Day);
+        var night = SkyPalette.For(SkyLook.Night);
+        var looks = env.GameObject.AddComponent<EnvSettings>();
+        looks.sky = env;
+        looks.dLight = light;
+        looks.daySky = day;
+        looks.nightSky = night;
+        looks.dayAmbientColor = day.AmbientColor;
+        looks.nightAmbientColor = night.AmbientColor;
+        looks.dayDLColor = day.LightColor;
+        looks.nightDLColor = night.LightColor;
+        looks.dayDLIntensity = day.LightIntensity;
+        looks.nightDLIntensity = night.LightIntensity;
+        looks.fogStart = s.FogStart;
+        looks.fogEnd = s.FogEnd;
+        looks.groundTakesFogColor = true;
         float yaw = s.SunYaw * MathX.Deg2Rad, up = s.SunElevation * MathX.Deg2Rad;
         var toward = new Vector3(MathF.Sin(yaw) * MathF.Cos(up), MathF.Sin(up), MathF.Cos(yaw) * MathF.Cos(up));
         sun.Transform.Rotation = MathX.LookRotation(-toward);
         return env;
     }
+
+    /// <summary>Ripple repeats a second the water's pattern drifts.</summary>
+    public const float WaterFlowSpeed = 0.05f;
 
     private static readonly Lock ChunkGate = new();
     private static (HeightField Field, IReadOnlyList<TerrainChunk> Chunks)? _chunks;
@@ -87,6 +108,12 @@ public static class MainSceneWorld
         sheet.Size = s.Size;
         sheet.Resolution = 96;
         sheet.WaveLength = 16f;
+        sheet.RippleSize = 5f;
+        sheet.RippleStrength = 0.35f;
+        // A slow drift of the ripples, downstream of the river's mouth.
+        var flow = sheet.GameObject.AddComponent<WaterFlow>();
+        flow.xSpeed = WaterFlowSpeed;
+        flow.ySpeed = WaterFlowSpeed * 0.6f;
 
         foreach (var lake in s.Lakes)
             Volume(engine, "Lake", new Vector3(lake.X, s.WaterLevel, lake.Z), 0f, new Vector3(lake.Radius * 2f, lake.Depth + 1f, lake.Radius * 2f));
@@ -117,11 +144,20 @@ public static class MainSceneWorld
     }
 
     // By day the clouds glow a little so their undersides stay light grey; by night they only catch the moon.
-    private static Material CloudMaterial(SkyLook look) => new()
+    private static readonly Color DayCloudGlow = new(0.42f, 0.42f, 0.44f);
+    private static readonly Color NightCloudGlow = new(0.02f, 0.02f, 0.04f);
+
+    private static Material CloudMaterial(Engine engine, SkyLook look)
     {
-        Name = "clouds",
-        Emission = look == SkyLook.Night ? new Color(0.02f, 0.02f, 0.04f) : new Color(0.42f, 0.42f, 0.44f),
-    };
+        var material = new Material { Name = "clouds", Emission = look == SkyLook.Night ? NightCloudGlow : DayCloudGlow };
+        if (engine.FindObjectOfType<EnvSettings>() is { } looks)
+        {
+            looks.glowMaterial = material;
+            looks.dayGlow = DayCloudGlow;
+            looks.nightGlow = NightCloudGlow;
+        }
+        return material;
+    }
 
     public static void BuildProps(Engine engine, MainWorldLand land, HeightField field, RandomSource random, Vector2 keepClear)
     {
@@ -162,7 +198,7 @@ public static class MainSceneWorld
                 (x, z) => flowers.Add(Ground(x, z, 0f), random.Range(0f, 360f), new Vector3(random.Range(1f, 1.8f))));
         }
 
-        var clouds = PropScatter.Layer(engine, "Clouds", MainSceneMeshes.Cloud(), null, CloudMaterial(s.Look), FarClip, 0f);
+        var clouds = PropScatter.Layer(engine, "Clouds", MainSceneMeshes.Cloud(), null, CloudMaterial(engine, s.Look), FarClip, 0f);
         // Fair-weather clouds hang low enough to show through the haze; their layer reaches past the map, so the
         // sky over the edge ridges is not bare. Sunlit tops, light grey undersides.
         PropScatter.Scatter(random, land.HalfSize + 150f, p.Clouds, (x, z) => 1f, (x, z) => true,

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dinostride.Platform.Core;
 
 namespace Dinostride.Platform.Rendering;
@@ -17,6 +18,9 @@ public sealed class Material
 
     /// <summary>A camera's target image to sample instead of <see cref="Texture"/> (a monitor, a minimap).</summary>
     public RenderTexture? RenderTexture { get; set; }
+
+    /// <summary>Where the main texture starts, in repeats of it (horizontal, vertical): scrolled for flowing water.</summary>
+    public Vector2 TextureOffset { get; set; }
 
     public bool Lit { get; set; } = true;
     public bool Transparent { get; set; }

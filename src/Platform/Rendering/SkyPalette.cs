@@ -20,6 +20,10 @@ public sealed record SkyPalette : IValidatedContent
     public float SunDiscSize { get; init; }
     public Color SunDiscColor { get; init; } = Color.White;
     public float Stars { get; init; }
+    /// <summary>The sun's (or the moon's) light under this sky.</summary>
+    public Color LightColor { get; init; } = new(1f, 0.96f, 0.88f);
+    public float LightIntensity { get; init; } = 0.9f;
+
     public required Color FogColor { get; init; }
     public required float FogStart { get; init; }
     public required float FogEnd { get; init; }
@@ -31,6 +35,7 @@ public sealed record SkyPalette : IValidatedContent
         check.Range(Stars, 0, 1, "stars");
         check.Require(FogStart >= 0f && FogEnd > FogStart, "fogEnd", "fog must end further off than it starts");
         check.Range(FogDensity, 0, 1, "fogDensity");
+        check.Range(LightIntensity, 0, 4, "lightIntensity");
     }
 
     // A plain grey sky for a look whose file is missing or broken: the scene still draws.

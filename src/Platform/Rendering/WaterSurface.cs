@@ -25,6 +25,15 @@ public sealed class WaterSurface : RenderComponent
     public Color ShallowColor { get; set; } = new(0.22f, 0.55f, 0.62f, 0.72f);
     public Color DeepColor { get; set; } = new(0.05f, 0.22f, 0.38f, 0.9f);
 
+    /// <summary>The sheet's own material: its texture offset moves the ripples drawn on the surface.</summary>
+    public Material Material { get; set; } = new() { Name = "water", Transparent = true };
+
+    /// <summary>Metres of water one repeat of the ripple pattern covers.</summary>
+    public float RippleSize { get; set; } = 6f;
+
+    /// <summary>How brightly the ripple pattern shows on the water; 0 draws none.</summary>
+    public float RippleStrength { get; set; }
+
     /// <summary>Seconds of wave motion so far.</summary>
     public float Phase { get; set; }
 

@@ -13,6 +13,7 @@ uniform vec3 fogParams;
 uniform vec4 shallowColor;
 uniform vec4 deepColor;
 uniform vec3 skyColor;
+uniform vec4 ripples; // texture offset (x, y), repeats per metre, strength (0: none)
 
 out vec4 finalColor;
 
@@ -29,6 +30,12 @@ void main()
     vec3 color = mix(lit, skyColor, fresnel * 0.8);
     vec3 h = normalize(v - sunDirection);
     color += sunColor * pow(clamp(dot(n, h), 0.0, 1.0), 120.0) * 0.8;
+    // Light bands drifting with the texture offset: the water flows. Two crossed, warped sine sheets.
+    vec2 p = fragPosition.xz * ripples.z + ripples.xy;
+    float a = sin(6.2832 * p.x + 1.7 * sin(6.2832 * p.y * 0.6));
+    float b = sin(6.2832 * p.y * 1.3 + 1.3 * sin(6.2832 * p.x * 0.45));
+    float band = smoothstep(0.35, 0.95, a * b);
+    color += band * ripples.w * (ambientColor + sunColor * 0.6) * (1.0 - fresnel);
     float alpha = mix(body.a, 1.0, fresnel);
     float linear = clamp((d - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
     float f = clamp(max(linear, 1.0 - exp(-fogParams.z * max(d - fogParams.x, 0.0))), 0.0, 1.0);
