@@ -31,6 +31,8 @@ public static class ContentCheck
         [Shell.MenuHomeSettings.Folder] = Shell.MenuHomeSettings.Parse,
         [Shell.SettingsScreenQuality.Folder] = Shell.SettingsScreen.ParseContent,
         [Shell.ShellContentFiles.Folder] = Shell.ShellContentFiles.Parse,
+        [Meta.DailyTasksViewList.Folder] = Meta.DailyTasksViewList.Parse,
+        [Meta.DailyRewardsScreenDays.Folder] = Meta.DailyRewardsScreenDays.Parse,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;

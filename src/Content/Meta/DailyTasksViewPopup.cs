@@ -1,0 +1,40 @@
+using Dinostride.Content.Shell;
+using Dinostride.Platform.Core;
+using Dinostride.Platform.UI;
+
+namespace Dinostride.Content.Meta;
+
+/// <summary>
+/// The menu's reward popup while it is up: drawn over every screen, holding the focus on its button, and
+/// keeping Escape from leaving the screen below until the reward is collected.
+/// </summary>
+public sealed class DailyTasksViewPopup : Component
+{
+    public Selectable? collect;
+    public MenuNavigator? screens;
+
+    private int _tries;
+
+    protected override void OnEnable()
+    {
+        Transform.Parent?.SetAsLastSibling();
+        if (screens is not null) screens.holdBack = true;
+        _tries = 30;
+    }
+
+    protected override void OnDisable()
+    {
+        if (screens is not null) screens.holdBack = false;
+    }
+
+    protected override void Update()
+    {
+        if (_tries <= 0 || collect is null) return;
+        if (Engine.UI.Focused == collect) _tries = 0;
+        else
+        {
+            Engine.UI.Focus(collect);
+            _tries--;
+        }
+    }
+}
