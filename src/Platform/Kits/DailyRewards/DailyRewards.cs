@@ -139,7 +139,7 @@ public sealed class DailyRewards : Component
         if (!Store.HasKey(key)) return null;
         var text = Store.GetString(key, "");
         // A value that does not read is treated as never written, not as a reason to stop.
-        return DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind | DateTimeStyles.AdjustToUniversal, out var at)
+        return DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var at)
             ? DateTime.SpecifyKind(at, DateTimeKind.Utc)
             : null;
     }
