@@ -27,14 +27,17 @@ public static class DailyTasksView
     {
         Popup(engine, root, menu, screens);
 
-        var screen = DailyRewardsScreenWidgets.Screen(engine, root, Name, "Daily task", () => screens.Back());
+        // The row sits on a holder that stays active, so it reads the task when the menu opens (for the shortcut's
+        // mark) and not only when its screen is first shown.
+        var holder = Filler(engine, root, "DailyTask");
+        var screen = DailyRewardsScreenWidgets.Screen(engine, holder, Name, "Daily task", () => screens.Back());
         var card = Centred(engine, screen, "Task", 0f, CardWidth, CardHeight);
         // The glow round the card while the task can be claimed; the row shows and hides it.
         var glow = Place(engine, card, "Highlighter", Centre, Centre, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(CardWidth + 16f, CardHeight + 16f));
         Paint(glow, Amber with { A = 0.55f }, 26f);
         var (_, inside) = Framed(engine, Filler(engine, card, "Frame"), Track, Panel, 20f);
 
-        var row = inside.AddComponent<TaskRow>();
+        var row = holder.AddComponent<TaskRow>();
         row.highlighter = glow;
         var coin = ResultIcons.GoldCoin(72);
         row.tasks = list.Tasks.Select(t => { var task = t.ToTask(); task.rewardSprite = coin; return task; }).ToArray();
@@ -58,7 +61,7 @@ public static class DailyTasksView
         row.rewardImg = Icon(engine, inside, "RewardImg", coin, 132f, 178f, 42f, Color.White);
         row.rewardTxt = Label(engine, inside, "RewardTxt", 184f, 180f, 240f, 38f, "", 26, Amber, TextAnchor.MiddleLeft, bold: true);
 
-        // The first button among the row's children: the row finds it and its caption itself.
+        // The row finds the caption inside its button itself.
         var action = Child(engine, inside, "Action", CardWidth - 4f - 32f - 250f, 208f, 250f, 64f);
         Paint(action, Color.White, 32f, hit: true);
         Label(engine, action, "Caption", 0f, 0f, 250f, 64f, "", 25, DarkInk, TextAnchor.MiddleCenter, bold: true);
@@ -67,6 +70,8 @@ public static class DailyTasksView
         button.normalColor = new Color(0.86f, 0.86f, 0.86f);
         button.highlightedColor = Color.White;
         button.pressedColor = new Color(0.7f, 0.7f, 0.7f);
+        // Wired here: the first button under the holder would be the screen's Back.
+        row.actionButton = button;
         row.claimSprite = Solid(Leaf, "claim");
         row.notAvailableSprite = Solid(Amber, "not available");
 
