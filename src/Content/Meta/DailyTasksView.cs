@@ -72,8 +72,8 @@ public static class DailyTasksView
         button.pressedColor = new Color(0.7f, 0.7f, 0.7f);
         // Wired here: the first button under the holder would be the screen's Back.
         row.actionButton = button;
-        row.claimSprite = Solid(Leaf, "claim");
-        row.notAvailableSprite = Solid(Amber, "not available");
+        row.claimSprite = Pill(new Color(0.16f, 0.5f, 0.25f), "claim");
+        row.notAvailableSprite = Pill(Amber, "not available");
 
         var manager = engine.CreateObject("DailyTaskManager", root.Transform).AddComponent<DailyTaskManager>();
         manager.dailyTasks = screen;
@@ -126,12 +126,20 @@ public static class DailyTasksView
         shade.SetActive(false);
     }
 
-    private static Texture Solid(Color color, string name)
+    // The button's own shape, so the picture the row swaps in is the rounded button itself.
+    private static Texture Pill(Color color, string name)
     {
-        var t = new Texture(4, 4) { Name = name };
-        for (int j = 0; j < 4; j++)
-            for (int i = 0; i < 4; i++)
-                t[i, j] = color;
+        const int w = 250, h = 64;
+        var t = new Texture(w, h) { Name = name };
+        float r = h / 2f;
+        for (int j = 0; j < h; j++)
+            for (int i = 0; i < w; i++)
+            {
+                float x = i + 0.5f, y = j + 0.5f;
+                float cx = Math.Clamp(x, r, w - r);
+                float d = MathF.Sqrt((x - cx) * (x - cx) + (y - r) * (y - r));
+                t[i, j] = color with { A = Math.Clamp(r - d + 0.5f, 0f, 1f) };
+            }
         return t;
     }
 }
