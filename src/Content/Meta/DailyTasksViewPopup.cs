@@ -14,9 +14,12 @@ public sealed class DailyTasksViewPopup : Component
     public MenuNavigator? screens;
 
     private int _tries;
+    private Selectable? _before;
 
     protected override void OnEnable()
     {
+        // Handed back when the popup closes, so a keyboard player goes on from the button that opened it.
+        _before = Engine.UI.Focused;
         Transform.Parent?.SetAsLastSibling();
         if (screens is not null) screens.holdBack = true;
         _tries = 30;
@@ -25,6 +28,8 @@ public sealed class DailyTasksViewPopup : Component
     protected override void OnDisable()
     {
         if (screens is not null) screens.holdBack = false;
+        if (_before is not null && _before.IsActiveAndEnabled) Engine.UI.Focus(_before);
+        _before = null;
     }
 
     protected override void Update()

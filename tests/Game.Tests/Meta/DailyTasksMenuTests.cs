@@ -86,6 +86,26 @@ public sealed class DailyTasksMenuTests : IDisposable
         Assert.False(screens.holdBack);
     }
 
+    [Fact]
+    public void A_keyboard_player_claims_and_collects_with_Return_alone_and_comes_back_to_the_task_button()
+    {
+        GlobalData.KillCount_Local = 5;
+        OpenMenu();
+        _host.RunFrames(5);
+        var action = Row.actionButton!;
+        Assert.Same(action, _engine.UI.Focused);
+
+        _host.Input.Tap(KeyCode.Return);
+        _host.RunFrames(5);
+        Assert.Equal("Collect", _engine.UI.Focused?.Name);
+        _host.Input.Tap(KeyCode.Return);
+        _host.RunFrames(3);
+
+        Assert.Equal(Row.tasks[0].rewardAmount, GlobalData.Coins);
+        Assert.False(RewardPanel.ins!.rewardPanel!.ActiveSelf);
+        Assert.Same(action, _engine.UI.Focused);
+    }
+
     [Theory]
     [InlineData(TaskRow.Tasks.Type.killAny, MenuNavigator.Home)]
     [InlineData(TaskRow.Tasks.Type.softPurchase_upgrade, RosterScreen.Name)]
