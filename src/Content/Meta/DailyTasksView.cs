@@ -108,7 +108,7 @@ public static class DailyTasksView
         var shade = Filler(engine, holder, "Popup");
         Paint(shade, new Color(0f, 0f, 0f, 0.6f), 0f, hit: true);
         var box = Centred(engine, shade, "Box", 0f, 440f, 320f);
-        var (_, inside) = Framed(engine, box, Amber, Panel, 20f);
+        var (_, inside) = Framed(engine, box, Amber, Panel with { A = 1f }, 20f);
         Label(engine, inside, "Title", 0f, 18f, 436f, 34f, "Task reward", 26, Amber, TextAnchor.MiddleCenter, bold: true);
         popup.rewardIcon = Icon(engine, inside, "Icon", null, 182f, 66f, 72f, Color.White);
         popup.rewardTxt = Label(engine, inside, "Amount", 0f, 148f, 436f, 44f, "0", 36, Ink, TextAnchor.MiddleCenter, bold: true);
