@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dinostride.Content.Creatures;
 using Dinostride.Content.Game;
 using Dinostride.Content.Shell;
