@@ -42,6 +42,7 @@ public sealed class DailyRewardsScreenTests(DisplayFixture display, HudPlayDispl
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
+    [InlineData(854, 600)]
     public void A_week_with_claimed_and_missed_days_is_drawn_day_by_day_with_the_claim_for_today(int width, int height)
     {
         var folder = Path.Combine(Path.GetTempPath(), "dinostride-window-tests", $"rewards-{width}x{height}-{Guid.NewGuid():N}");
