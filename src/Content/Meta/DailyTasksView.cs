@@ -94,6 +94,7 @@ public static class DailyTasksView
             var badge = shortcut.AddComponent<DailyTasksViewBadge>();
             badge.row = row;
             badge.badge = Badge(engine, shortcut);
+            badge.hint = shortcut.Transform.Find("Hint")?.GameObject.GetComponent<Text>();
         }
 
         screens.Register(Name, screen);

@@ -128,16 +128,19 @@ public sealed class DailyTasksMenuTests : IDisposable
     }
 
     [Fact]
-    public void The_tasks_shortcut_is_marked_while_the_task_can_be_claimed()
+    public void The_tasks_shortcut_is_marked_while_the_task_can_be_claimed_and_shows_the_progress_otherwise()
     {
         GlobalData.KillCount_Local = 5;
         OpenMenu(null);
-        var badge = _engine.FindObjectsOfType<DailyTasksViewBadge>().Single().badge!;
+        var shortcut = _engine.FindObjectsOfType<DailyTasksViewBadge>().Single();
+        var badge = shortcut.badge!;
         Assert.True(badge.ActiveSelf);
+        Assert.Equal(DailyTasksViewBadge.ReadyHint, shortcut.hint!.text);
 
         Row.ClaimReward();
         _host.Step();
         Assert.False(badge.ActiveSelf);
+        Assert.Equal(Row.progressTxt!.text + " done", shortcut.hint.text);
     }
 
     [Fact]
