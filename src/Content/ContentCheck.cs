@@ -35,6 +35,8 @@ public static class ContentCheck
         [Meta.ProfileScreenAlbumSheet.Folder] = Meta.ProfileScreenAlbumSheet.Parse,
         [Intro.IntroSettings.Folder] = Intro.IntroSettings.Parse,
         [FactsPanelView.TextFolder] = FactsPanelView.ParseFacts,
+        [Meta.DailyTasksViewList.Folder] = Meta.DailyTasksViewList.Parse,
+        [Meta.DailyRewardsScreenDays.Folder] = Meta.DailyRewardsScreenDays.Parse,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;

@@ -32,6 +32,7 @@ public sealed class GA_Analytics : Component
     public void LevelUp(int questGlobal) { }
     public void LevelFailed(int questGlobal) { }
     public void SoftPurchase(string currency, int amount, string itemType, string item) { }
+    public void ButtonClick(EventClick eventClick) { }
 
     public void MenuProgress(EventClick eventClick)
     {

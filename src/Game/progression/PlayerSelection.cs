@@ -90,6 +90,9 @@ public sealed class PlayerSelection : Component
         GlobalData.Coins -= price;
         Menu()?.UpdateCoinsTxt();
         UnlockPlayer();
+        // Daily tasks count purchases and upgrades made in the park; the profile counts them for good.
+        GlobalData.SoftPurchase_Any += 1;
+        GlobalData.TotalPlayerPurchased += 1;
         PlaySfx(Sound()?.unlock_clip);
     }
 
@@ -103,7 +106,12 @@ public sealed class PlayerSelection : Component
     {
         if (Displayed() is not { } entry) return;
         // The last video unlocks without being counted, so the label stops one short of the price.
-        if (entry.price_Ads == entry.videos_watched + 1) UnlockPlayer();
+        if (entry.price_Ads == entry.videos_watched + 1)
+        {
+            UnlockPlayer();
+            GlobalData.SoftPurchase_Any += 1;
+            GlobalData.TotalPlayerPurchased += 1;
+        }
         else entry.videos_watched += 1;
         entry.OnPlayerClick(true);
     }
@@ -120,6 +128,8 @@ public sealed class PlayerSelection : Component
         GlobalData.Coins -= price;
         Menu()?.UpdateCoinsTxt();
         entry.Upgrade();
+        GlobalData.SoftPurchase_Upgrade += 1;
+        GlobalData.TotalUpgrades += 1;
         if (selectionAnim is not null && selectionAnim.IsLive()) selectionAnim.Play(UpgradeState);
         PlaySfx(Sound()?.upgrade_clip);
     }
