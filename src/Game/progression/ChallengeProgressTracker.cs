@@ -436,8 +436,8 @@ public sealed class ChallengeProgressTracker : Component
     public static DateTime ParseUtc(string value, Log? log)
     {
         if (string.IsNullOrEmpty(value)) return DateTime.MinValue;
-        // Our own writes are the invariant round-trip form: read it as such first. The current culture's parser
-        // reads the same digits in its own calendar in some cultures (Persian, Umm al-Qura), years off.
+        // Our own writes are the invariant round-trip form: read exactly that first, whatever the culture; the
+        // culture's general parser is for any other text.
         if (!DateTime.TryParseExact(value, "o", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var parsed)
             && !DateTime.TryParse(value, CultureInfo.CurrentCulture, DateTimeStyles.RoundtripKind, out parsed))
         {
