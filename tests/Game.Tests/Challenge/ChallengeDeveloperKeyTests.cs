@@ -27,6 +27,7 @@ public sealed class ChallengeDeveloperKeyTests
         Assert.Equal("2026-01-04T23:00:00.0000000Z", rig.Saved(StoreKeys.ChallengeLastCompleteUtc));
         Assert.True(rig.LogLines.Contains("[COOLDOWN DEBUG] Remaining HALVED => 10:00:00"));
         Assert.Empty(rig.Store.Unflushed());
+        rig.Host.Step();
         Tap(rig, KeyCode.O);
         Assert.Equal(TimeSpan.FromHours(5), rig.Tracker.GetRemainingCooldown());
     }
