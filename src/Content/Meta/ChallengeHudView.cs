@@ -50,11 +50,11 @@ public static class ChallengeHudView
         pictures.pictures = ChallengeMenuView.RewardPictures();
 
         const float x = 82f, w = Width - x - 12f;
-        Label(engine, card, "Title", x, 8f, w, 16f, "WEEKLY CHALLENGE", 12, Amber, bold: true);
-        banner.emotionalText = Label(engine, card, "Message", x, 24f, w, 32f, "", 14, Ink, bold: true);
+        Label(engine, card, "Title", x, 6f, w, 16f, "WEEKLY CHALLENGE", 12, Amber, bold: true);
+        banner.emotionalText = Label(engine, card, "Message", x, 22f, w, 32f, "", 14, Ink, bold: true);
         banner.emotionalText.wrap = true;
         banner.emotionalText.lineSpacing = 0.95f;
-        var track = Child(engine, card, "Bar", x, 58f, w, 8f);
+        var track = Child(engine, card, "Bar", x, 56f, w, 8f);
         var trackImage = track.AddComponent<Image>();
         trackImage.color = Track;
         trackImage.cornerRadius = 4f;
@@ -69,7 +69,7 @@ public static class ChallengeHudView
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         banner.fill = fill;
-        banner.progressText = Label(engine, card, "Minutes", x, 68f, w, 14f, "", 11, Muted, bold: true);
+        banner.progressText = Label(engine, card, "Minutes", x, 66f, w, 16f, "", 12, Muted, bold: true);
     }
 
     private static GameObject Child(Engine engine, GameObject parent, string name, float x, float y, float w, float h)

@@ -36,13 +36,13 @@ public static class ChallengeMenuView
         var info = body.AddComponent<ChallengeMenuViewInfo>();
         info.banner = bannerObj;
 
-        var picture = Paint(Child(engine, bannerObj, "Reward", 0f, 0f, 60f, 60f), Color.White);
+        var picture = Paint(Child(engine, bannerObj, "Reward", 3f, 0f, 60f, 60f), Color.White);
         picture.preserveAspect = true;
         picture.raycastTarget = false;
         var pictures = body.AddComponent<ChallengeMenuViewPicture>();
         pictures.image = picture;
         pictures.pictures = RewardPictures();
-        info.phaseText = Label(engine, bannerObj, "Stage", 0f, 64f, 60f, 16f, "STAGE 1/3", 11, Muted, TextAnchor.MiddleCenter, bold: true);
+        info.phaseText = Label(engine, bannerObj, "Stage", 0f, 63f, 66f, 18f, "STAGE 1/3", 12, Muted, TextAnchor.MiddleCenter);
 
         float x = 68f, right = w - x;
         banner.emotionalText = Label(engine, bannerObj, "Message", x, 0f, right, 36f, "", 14, Ink, TextAnchor.MiddleLeft, bold: true);

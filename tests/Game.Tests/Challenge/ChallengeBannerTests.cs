@@ -71,6 +71,39 @@ public sealed class ChallengeBannerTests
         Assert.Equal(RosterScreen.Name, screens.Current);
     }
 
+    public static TheoryData<int, float, bool, double?, int, int> EverySize()
+    {
+        var data = new TheoryData<int, float, bool, double?, int, int>();
+        (int, float, bool, double?)[] states = [(0, 0f, true, null), (1, 600f, true, null), (2, 0f, true, 1.0), (4, 899f, false, 48.0), (6, 0f, true, null)];
+        foreach (var (stage, elapsed, first, rest) in states)
+            foreach (var (w, h) in new[] { (854, 480), (1280, 720), (1920, 1080) })
+                data.Add(stage, elapsed, first, rest, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EverySize))]
+    public void Every_word_on_the_menu_panel_fits_its_place_and_stays_readable(int stage, float elapsed, bool firstRun, double? restHoursAgo, int width, int height)
+    {
+        using var scenes = new RealScenes(MenuScene.Name, RealScenes.Saved(stage, elapsed, firstRun, restHoursAgo), width, height);
+        scenes.Host.RunFrames(2);
+        scenes.Engine.UI.Layout(width, height);
+        var body = scenes.Engine.Find("Home")!.Transform.Find("ChallengePanel/Inside/Body")!;
+        var area = body.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var shown = body.GameObject.GetComponentsInChildren<Text>().Where(t => t.text.Length > 0).ToArray();
+        Assert.NotEmpty(shown);
+        foreach (var text in shown)
+        {
+            var block = text.Layout(scenes.Engine.UI.TextMeasurer);
+            var r = text.ScreenRect;
+            Assert.True(block.Width <= r.Width + 1f && block.Height <= r.Height + 1f,
+                $"'{text.text}' ({block.Width:0}x{block.Height:0}) does not fit its {r.Width:0}x{r.Height:0} rect at {width}x{height}");
+            Assert.True(block.PixelSize >= 8f, $"'{text.text}' is drawn {block.PixelSize} pixels tall at {width}x{height}");
+            Assert.True(r.X >= area.X - 0.5f && r.Right <= area.Right + 0.5f && r.Y >= area.Y - 0.5f && r.Bottom <= area.Bottom + 0.5f,
+                $"'{text.text}' at {r} leaves the panel's body {area}");
+        }
+    }
+
     public static TheoryData<int, float, double?, string?, float> GameCases => new()
     {
         // stage, elapsed, rest started hours ago; message (null = hidden), bar
@@ -93,5 +126,36 @@ public sealed class ChallengeBannerTests
         Assert.Equal(message, banner.emotionalText!.text);
         Assert.Equal(bar, banner.fill!.fillAmount, 0.001f);
         Assert.Equal($"{(int)(elapsed / 60f)}/{scenes.Tracker.GetCurrentStageDurationMinutes()} MINUTES", banner.progressText!.text);
+    }
+
+    [Theory]
+    [InlineData(0, 854, 480)]
+    [InlineData(1, 854, 480)]
+    [InlineData(1, 1920, 1080)]
+    public void Every_word_on_the_in_game_banner_fits_and_the_banner_clears_the_need_bars(int stage, int width, int height)
+    {
+        using var scenes = new RealScenes(MainScene.Name, RealScenes.Saved(stage, stage == 1 ? 600f : 0f), width, height);
+        scenes.Host.RunFrames(2);
+        scenes.Engine.UI.Layout(width, height);
+        var banner = scenes.Find<ChallengeBanner_Main>();
+        var area = banner.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (var text in banner.GameObject.GetComponentsInChildren<Text>().Where(t => t.text.Length > 0))
+        {
+            var block = text.Layout(scenes.Engine.UI.TextMeasurer);
+            var r = text.ScreenRect;
+            Assert.True(block.Width <= r.Width + 1f && block.Height <= r.Height + 1f,
+                $"'{text.text}' ({block.Width:0}x{block.Height:0}) does not fit its {r.Width:0}x{r.Height:0} rect at {width}x{height}");
+            Assert.True(block.PixelSize >= 8f, $"'{text.text}' is drawn {block.PixelSize} pixels tall at {width}x{height}");
+            Assert.True(r.Right <= area.Right + 0.5f && r.Bottom <= area.Bottom + 0.5f, $"'{text.text}' leaves the banner");
+        }
+        // Nothing else of the HUD in play lies under it.
+        var ui = scenes.Find<Game.Quests.UIManager>();
+        foreach (var other in ui.mainControls!.GetComponentsInChildren<RectTransform>())
+        {
+            if (other.GameObject.GetComponent<Image>() is not { } image || !image.Enabled) continue;
+            var o = other.ScreenRect;
+            bool overlaps = o.X < area.Right && area.X < o.Right && o.Y < area.Bottom && area.Y < o.Bottom;
+            Assert.False(overlaps && o.Width < width * 0.9f, $"the banner {area} covers {other.GameObject.Name} {o} at {width}x{height}");
+        }
     }
 }

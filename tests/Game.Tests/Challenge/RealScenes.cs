@@ -20,11 +20,13 @@ internal sealed class RealScenes : IDisposable
     public ChallengeProgressTracker Tracker => ChallengeProgressTracker.ins!;
 
     /// <param name="before">Runs on the store before the first scene loads.</param>
-    public RealScenes(string scene, Action<MemoryKeyValueStore>? before = null)
+    public RealScenes(string scene, Action<MemoryKeyValueStore>? before = null, int width = 1280, int height = 720)
     {
         Engine = new Engine(new EngineOptions { Seed = 1, Strict = true, Log = new Log(LogLines), Store = Store, Clock = Clock });
         Host = new HeadlessHost(Engine);
         Engine.InputSource = Host.Input;
+        Engine.UI.ScreenWidth = width;
+        Engine.UI.ScreenHeight = height;
         // A second launch: the language is chosen, so no first-launch panel covers the menu.
         GlobalData.FirstLanguageSelection = 1;
         before?.Invoke(Store);
