@@ -86,7 +86,7 @@ public sealed class ChallengeMenuViewInfo : Component
         _weekHours = key;
         if (finishedTitle is not null) finishedTitle.text = done ? "All skins won this week!" : "A new challenge has begun!";
         if (finishedTime is null) return;
-        finishedTime.text = !done ? "Come back to the menu to start it"
+        finishedTime.text = !done ? "Play a quest to start it"
             : hours < 0 ? "A new challenge starts soon"
             : string.Format(CultureInfo.InvariantCulture, "New challenge in {0}d {1}h", hours / 24, hours % 24);
     }

@@ -50,6 +50,7 @@ public sealed class ChallengeProgressTracker : Component
     private bool _copy;
     private Action<Scene>? _onSceneLoaded;
     private Sequence? _weeklyReset;
+    private (string? Text, DateTime At) _parsedA, _parsedB;
 
     private static readonly TimeSpan Cooldown = TimeSpan.FromHours(COOLDOWN_24H);
     private static readonly TimeSpan Week = TimeSpan.FromDays(WEEK_DAYS);
@@ -431,7 +432,17 @@ public sealed class ChallengeProgressTracker : Component
     /// A stored timestamp as UTC. Empty text is the earliest time; text that does not read logs a warning and is
     /// the earliest time too, so a damaged value never holds a cooldown or a week shut.
     /// </summary>
-    public DateTime ParseUtc(string value) => ParseUtc(value, Log);
+    public DateTime ParseUtc(string value)
+    {
+        // Read every frame: the store hands back the same text until it is rewritten, so remember the last two
+        // (the rest and the week) rather than parse, and warn, again each frame.
+        if (ReferenceEquals(value, _parsedA.Text)) return _parsedA.At;
+        if (ReferenceEquals(value, _parsedB.Text)) return _parsedB.At;
+        var at = ParseUtc(value, Log);
+        _parsedB = _parsedA;
+        _parsedA = (value, at);
+        return at;
+    }
 
     public static DateTime ParseUtc(string value, Log? log)
     {

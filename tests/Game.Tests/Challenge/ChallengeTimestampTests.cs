@@ -77,6 +77,15 @@ public sealed class ChallengeTimestampTests
     }
 
     [Fact]
+    public void A_bad_rest_timestamp_read_every_frame_is_reported_once()
+    {
+        using var rig = new ChallengeRig(s => s.SetString(StoreKeys.ChallengeLastCompleteUtc, "garbage"), ChallengeRig.Game);
+        rig.Host.RunSeconds(10f);
+        Assert.True(rig.Tracker.elapsed > 9f);
+        Assert.Single(rig.LogLines.Entries, e => e.Message == "Invalid datetime: garbage");
+    }
+
+    [Fact]
     public void A_clock_set_back_before_the_claim_keeps_the_rest_running_longer()
     {
         using var rig = new ChallengeRig(s => s.SetInt(StoreKeys.ChallengeStage, 1));
