@@ -40,6 +40,18 @@ public static class ChallengeHudView
         back.cornerRadius = 12f;
         back.raycastTarget = false;
         var banner = card.AddComponent<ChallengeBanner_Main>();
+        var cover = card.AddComponent<ChallengeHudViewCover>();
+        cover.group = card.AddComponent<CanvasGroup>();
+        cover.group.blocksRaycasts = false;
+        cover.group.interactable = false;
+        cover.area = card.GetComponent<RectTransform>();
+        cover.covers =
+        [
+            ui.tutorialPanel, ui.instructionPanel, ui.bonusInstructionPanel, ui.questPausePanel, ui.questCompletePanel,
+            ui.questFailPanel, ui.fadeQuestCompletePanel, ui.fadeQuestFailPanel, ui.rateUsPanel, ui.unlockPlayerPanel,
+            // The reward popup's holder fills the screen and stays active: its window is what shows.
+            ui.rewardPanel?.GetComponent<RewardPanel>()?.rewardPanel ?? ui.rewardPanel, ui.adDelay_Panel, ui.dinoInfoPanel,
+        ];
 
         var picture = Child(engine, card, "Reward", 10f, 12f, 62f, 62f).AddComponent<Image>();
         picture.color = Color.White;

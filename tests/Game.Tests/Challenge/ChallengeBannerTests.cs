@@ -158,4 +158,42 @@ public sealed class ChallengeBannerTests
             Assert.False(overlaps && o.Width < width * 0.9f, $"the banner {area} covers {other.GameObject.Name} {o} at {width}x{height}");
         }
     }
+
+    [Theory]
+    [InlineData(854, 480)]
+    [InlineData(1920, 1080)]
+    public void The_in_game_banner_stays_beside_the_instructions_and_out_of_sight_under_the_pause_panel(int width, int height)
+    {
+        // Past the tutorial: the quest opens on its instructions, which lie beside the banner.
+        var saved = RealScenes.Saved(0, 200f);
+        using var scenes = new RealScenes(MainScene.Name, s => { saved(s); s.SetInt("TutorialLevel", 1); }, width, height);
+        scenes.Host.RunFrames(10);
+        var banner = scenes.Find<ChallengeBanner_Main>();
+        var cover = banner.GetComponent<CanvasGroup>()!;
+        var instructions = scenes.Find<Game.Quests.UIManager>().instructionPanel!;
+        Assert.True(instructions.ActiveInHierarchy);
+        Assert.Equal(1f, cover.alpha);
+
+        // What the instructions' Start does.
+        instructions.SetActive(false);
+        var run = Game.Gameplay.GameManager.ins!;
+        run.EnableEnemies();
+        scenes.Host.RunFrames(3);
+        Assert.Equal(1f, cover.alpha);
+        run.QuestPause();
+        scenes.Host.RunFrames(3);
+        Assert.Equal(0f, cover.alpha);
+        run.QuestResume();
+        scenes.Host.RunFrames(3);
+        Assert.Equal(1f, cover.alpha);
+    }
+
+    [Fact]
+    public void The_tutorial_card_hides_the_in_game_banner_under_it()
+    {
+        using var scenes = new RealScenes(MainScene.Name, RealScenes.Saved(0, 200f));
+        scenes.Host.RunFrames(10);
+        Assert.True(scenes.Find<Game.Quests.UIManager>().tutorialPanel!.ActiveInHierarchy);
+        Assert.Equal(0f, scenes.Find<ChallengeBanner_Main>().GetComponent<CanvasGroup>()!.alpha);
+    }
 }
