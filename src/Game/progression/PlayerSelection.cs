@@ -198,9 +198,16 @@ public sealed class PlayerSelection : Component
     /// <summary>Developer key L: starts the weekly challenge over.</summary>
     public void FullReset()
     {
-        // The weekly challenge's tracker is reached here once it exists: its elapsed time and stage go to 0 and
-        // are saved, with the line "[DEBUG] Full challenge reset".
-        Log.Error("[DEBUG] ProgressTracker instance NOT FOUND");
+        // The challenge's timestamps are kept: only its stage and counted time start over.
+        if (SceneInstance.Of(ChallengeProgressTracker.ins, Engine) is not { } tracker)
+        {
+            Log.Error("[DEBUG] ProgressTracker instance NOT FOUND");
+            return;
+        }
+        tracker.elapsed = 0f;
+        tracker.stage = 0;
+        tracker.Save();
+        Log.Info("[DEBUG] Full challenge reset");
     }
 
     private Player? Displayed() => InRange(activePlayer) ? playerBtn[activePlayer] : null;
