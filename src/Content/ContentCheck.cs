@@ -31,6 +31,7 @@ public static class ContentCheck
         [Shell.MenuHomeSettings.Folder] = Shell.MenuHomeSettings.Parse,
         [Shell.SettingsScreenQuality.Folder] = Shell.SettingsScreen.ParseContent,
         [Shell.ShellContentFiles.Folder] = Shell.ShellContentFiles.Parse,
+        [Languages.LanguageContent.Folder] = Languages.LanguageContent.Parse,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;

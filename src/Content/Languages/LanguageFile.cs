@@ -1,0 +1,20 @@
+using Dinostride.Platform.Assets;
+
+namespace Dinostride.Content.Languages;
+
+/// <summary>One language's words: its own name, in its own script, and the text of every translated label by key.</summary>
+public sealed record LanguageFile : IValidatedContent
+{
+    public required string Name { get; init; }
+
+    public required IReadOnlyDictionary<string, string> Labels { get; init; }
+
+    public void Validate(ContentValidator check)
+    {
+        check.NotEmpty(Name, "name");
+        foreach (var (key, text) in Labels)
+            check.Require(!string.IsNullOrWhiteSpace(text), $"labels.{key}", "is empty: a label needs words in every language");
+    }
+
+    public static LanguageFile Parse(byte[] utf8, string fileName) => ContentJson.Parse<LanguageFile>(utf8, fileName);
+}
