@@ -73,12 +73,14 @@ public static class Translations
                         engine.Log.Warning($"no label '{rootName}/{path}' to translate as '{key}'", LogCategory);
                         continue;
                     }
-                    made.Add(Attach(label, entries));
+                    // A label already translated (a second pass over the same scene) keeps its updater.
+                    if (label.GetComponent<LanguageUpdater>() is null) made.Add(Attach(label, entries));
                 }
             }
         }
 
         if (root.GetComponentInChildren<MenuHomeMapName>(true) is { label: { } current } mapName
+            && current.GetComponent<LanguageUpdater>() is null
             && TranslateMapNames(mapName, current, content) is { } updater)
             made.Add(updater);
     }

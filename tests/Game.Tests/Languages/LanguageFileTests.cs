@@ -1,0 +1,92 @@
+using Dinostride.Content.Languages;
+using Dinostride.Game.Shell;
+using Dinostride.Platform.Assets;
+
+namespace Dinostride.Game.Tests.Languages;
+
+/// <summary>The words themselves: every label in every language, written for it rather than copied from English.</summary>
+public sealed class LanguageFileTests
+{
+    private static readonly string Root = Path.Combine(AppContext.BaseDirectory, "content");
+    private static readonly LanguageContent Content = LanguageContent.Load(Root);
+    private static LanguageFile English => Content.English!;
+
+    /// <summary>
+    /// Labels that are the same word as the English in a language, by nature: loanwords and names a player of that
+    /// language reads as their own. Anything else equal to the English is an entry left untranslated.
+    /// </summary>
+    private static readonly Dictionary<string, (string[] Codes, string Why)> SameAsEnglish = new()
+    {
+        ["settings.ultra"] = (["cs", "de", "es", "fr", "hu", "id", "it", "nl", "pt", "ro", "sv"], "the top quality setting is called Ultra in these languages"),
+        ["ok"] = (["cs", "de", "hu", "id", "ja", "nl", "pt", "ro", "sv"], "OK is the usual confirm word, and the key name in brackets stays"),
+        ["hud.freezeVideo"] = (["cs", "id", "it", "nl", "sv"], "video is spelled the same"),
+        ["tutorial.title"] = (["de", "es", "it", "pt", "ro"], "games use the word Tutorial as it is"),
+        ["controls.sprint"] = (["cs", "hu", "ro"], "Sprint is the loanword these languages use"),
+        ["controls.gamepad"] = (["de", "id"], "Gamepad is the word for the controller"),
+        ["controls.pause"] = (["de", "fr"], "Pause is the same word"),
+        ["controls.action"] = (["fr"], "Action is the same word"),
+        ["controls.keyboard1"] = (["id"], "Keyboard is the usual word in Indonesian"),
+        ["controls.keyboard2"] = (["id"], "Keyboard is the usual word in Indonesian"),
+        ["quest.start"] = (["de"], "Start is the same word"),
+        ["settings.graphics"] = (["nl"], "Graphics is the usual word in Dutch games"),
+        ["rate.later"] = (["nl"], "later is the same word"),
+        ["map.0.quests"] = (["de"], "German games call quests Quests"),
+        ["map.1.quests"] = (["de"], "German games call quests Quests"),
+        ["map.2.quests"] = (["de"], "German games call quests Quests"),
+        ["map.3.quests"] = (["de"], "German games call quests Quests"),
+        ["map.4.quests"] = (["de"], "German games call quests Quests"),
+    };
+
+    public static TheoryData<string> TranslatedCodes() => new(LanguageContent.Codes.Skip(1));
+
+    [Fact]
+    public void There_is_a_file_code_for_every_language_and_every_file_reads()
+    {
+        Assert.Equal(Enum.GetValues<Menu_UI_Manager.Languages>().Length, LanguageContent.Codes.Count);
+        Assert.Equal(LanguageContent.Codes.Count, LanguageContent.Codes.Distinct().Count());
+        for (int i = 0; i < Content.Files.Count; i++)
+            Assert.True(Content.Files[i] is not null, $"content/languages/{LanguageContent.Codes[i]}.json does not read");
+    }
+
+    [Theory]
+    [MemberData(nameof(TranslatedCodes))]
+    public void A_language_has_every_label_and_repeats_no_English(string code)
+    {
+        var file = Content.Files[LanguageContent.Codes.ToList().IndexOf(code)]!;
+        Assert.Empty(English.Labels.Keys.Except(file.Labels.Keys).Select(k => $"{code} lacks '{k}'"));
+        Assert.Empty(file.Labels.Keys.Except(English.Labels.Keys).Select(k => $"{code} has '{k}', which English does not"));
+        var copied = English.Labels
+            .Where(e => file.Labels[e.Key] == e.Value)
+            .Where(e => !(SameAsEnglish.TryGetValue(e.Key, out var same) && same.Codes.Contains(code)))
+            .Select(e => $"{code} '{e.Key}' is the English \"{e.Value}\"");
+        Assert.Empty(copied);
+        Assert.NotEqual(English.Name, file.Name);
+    }
+
+    [Fact]
+    public void Every_label_key_is_placed_somewhere_and_every_placed_key_has_words()
+    {
+        var placed = Content.Table.Groups.Values.SelectMany(g => g.Keys).ToHashSet();
+        Assert.Empty(placed.Except(English.Labels.Keys).Select(k => $"labels.json places '{k}', which has no words"));
+        // The map names also go on the strip's current-map label, by the map's number.
+        Assert.Empty(English.Labels.Keys.Except(placed).Select(k => $"'{k}' is never placed on a label"));
+    }
+
+    [Theory]
+    [InlineData("fr.json", """{ "name": "Français", "labels": { "home.play": "" } }""", "labels.home.play")]
+    [InlineData("de.json", """{ "labels": { "home.play": "SPIELEN" } }""", "name")]
+    [InlineData("labels.json", """{ "Menu": { "home.play": [] } }""", "Menu.home.play")]
+    [InlineData("labels.json", """{ "Menu": { "home.play": ["Home/Buttons/Play/Label", " "] } }""", "Menu.home.play[1]")]
+    public void A_broken_file_is_named_with_its_field(string file, string json, string field)
+    {
+        var problem = Assert.Throws<ContentException>(() => LanguageContent.Parse(System.Text.Encoding.UTF8.GetBytes(json), "content/languages/" + file));
+        Assert.Equal(field, problem.Field);
+    }
+
+    [Fact]
+    public void A_file_that_is_no_language_is_refused()
+    {
+        var problem = Assert.Throws<ContentException>(() => LanguageContent.Parse("{}"u8.ToArray(), "content/languages/klingon.json"));
+        Assert.Contains("not a language file", problem.Message);
+    }
+}
