@@ -34,10 +34,7 @@ public static class Translations
 
     public static void Apply(Engine engine, GameObject root, LanguageContent content)
     {
-        int stored = GlobalData.LanguageID;
-        if (stored >= 0 && stored < LanguageContent.LanguageCount && !CanShow((Language)stored))
-            engine.Log.Info($"{(Language)stored} labels show English: no font draws its script yet", LogCategory);
-
+        NoteFallback(engine);
         var made = new List<LanguageUpdater>();
         // The updaters wake together at the end, with their lists filled: each translates its label when enabled.
         engine.BeginBuild();
@@ -83,6 +80,14 @@ public static class Translations
             && current.GetComponent<LanguageUpdater>() is null
             && TranslateMapNames(mapName, current, content) is { } updater)
             made.Add(updater);
+    }
+
+    /// <summary>One log line when the stored language's script cannot be drawn, so its labels show English.</summary>
+    public static void NoteFallback(Engine engine)
+    {
+        int stored = GlobalData.LanguageID;
+        if (stored >= 0 && stored < LanguageContent.LanguageCount && !CanShow((Language)stored))
+            engine.Log.Info($"{(Language)stored} labels show English: no font draws its script yet", LogCategory);
     }
 
     /// <summary>The words for a key in every language, in language order; null when English does not have the key.</summary>

@@ -70,7 +70,11 @@ public static partial class MenuHome
         Paint(confirm, Leaf, 14f);
         Icon(engine, confirm, MenuHomeArt.Check, 22f, 16f, 28f, DarkInk);
         Words(Child(engine, confirm, "Label", 58f, 0f, 160f, 60f), "Confirm", 24, DarkInk, TextAnchor.MiddleLeft, bold: true);
-        Clickable(confirm, menu.UpdateLanguage, sound: false);
+        Clickable(confirm, () =>
+        {
+            Translations.NoteFallback(engine);
+            menu.UpdateLanguage();
+        }, sound: false);
 
         panel.SetActive(false);
         menu.langSelectPanel = panel;

@@ -111,6 +111,20 @@ public sealed class SceneTranslationTests : IDisposable
     }
 
     [Fact]
+    public void Confirming_a_language_without_a_font_in_the_panel_keeps_English_and_says_so_once()
+    {
+        var menu = BuildMenu(() => GlobalData.LanguageID = (int)Language.Spanish);
+        Assert.Equal("JUGAR", Label("Menu/Home/Buttons/Play/Label"));
+
+        menu.SetLanguage((int)Language.Thai);
+        _engine.Find("LanguageCanvas")!.Transform.Find("LanguagePanel/Dialog/Inside/Confirm")!.GameObject.GetComponent<Button>()!.onClick.Invoke();
+
+        Assert.Equal("PLAY", Label("Menu/Home/Buttons/Play/Label"));
+        Assert.Equal("Fern Forest", Label("Menu/Home/MapStrip/Inside/MapName"));
+        Assert.Single(_log.Entries, e => e.Category == Translations.LogCategory && e.Message.Contains("Thai"));
+    }
+
+    [Fact]
     public void A_menu_opened_in_a_saved_language_starts_in_it_and_names_each_language_as_it_can()
     {
         BuildMenu(() => GlobalData.LanguageID = (int)Language.German);
