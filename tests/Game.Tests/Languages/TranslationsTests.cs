@@ -166,6 +166,22 @@ public sealed class TranslationsTests : IDisposable
         Assert.Contains(LanguageLines, e => e.Level == LogLevel.Warning && e.Message.Contains("Screen/Buttons/Gone/Label"));
     }
 
+    [Theory]
+    [InlineData((int)Language.German, "content")]     // the list lacks a language the game offers
+    [InlineData(40, Translations.LogCategory)]        // a damaged save, not the content's fault
+    public void A_list_too_short_keeps_the_label_and_says_whose_fault_it_is(int language, string category)
+    {
+        GlobalData.LanguageID = language;
+        _engine.BeginBuild();
+        var label = _engine.CreateObject("Label").AddComponent<Text>();
+        label.text = Authored;
+        label.GameObject.AddComponent<LanguageUpdater>().languages = Translations.Entries(Real, "home.settings")!.Take(5).ToList();
+        _engine.EndBuild();
+
+        Assert.Equal(Authored, label.text);
+        Assert.Single(_log.Entries, e => e.Category == category && e.Message.Contains("no translation"));
+    }
+
     [Fact]
     public void A_longer_translation_may_shrink_its_label_but_never_grows_it()
     {
