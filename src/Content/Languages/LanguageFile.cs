@@ -1,10 +1,14 @@
+using Dinostride.Game.Shell;
 using Dinostride.Platform.Assets;
 
 namespace Dinostride.Content.Languages;
 
-/// <summary>One language's words: its own name, in its own script, and the text of every translated label by key.</summary>
+/// <summary>One language's words: which language it is, its own name, in its own script, and the text of every translated label by key.</summary>
 public sealed record LanguageFile : IValidatedContent
 {
+    /// <summary>Which of the game's languages the words are for: its place in the translated lists.</summary>
+    public required Menu_UI_Manager.Languages Language { get; init; }
+
     public required string Name { get; init; }
 
     public required IReadOnlyDictionary<string, string> Labels { get; init; }

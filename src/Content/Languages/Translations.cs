@@ -60,7 +60,7 @@ public static class Translations
             {
                 if (Entries(content, key) is not { } entries)
                 {
-                    engine.Log.ContentError($"content/{LanguageContent.Folder}/{LanguageContent.Codes[0]}.json has no label '{key}'; its labels stay as built");
+                    engine.Log.ContentError($"the English words in content/{LanguageContent.Folder} have no label '{key}'; its labels stay as built");
                     continue;
                 }
                 foreach (var path in paths)

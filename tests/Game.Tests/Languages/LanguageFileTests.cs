@@ -37,22 +37,31 @@ public sealed class LanguageFileTests
         ["map.4.quests"] = (["de"], "German games call quests Quests"),
     };
 
-    public static TheoryData<string> TranslatedCodes() => new(LanguageContent.Codes.Skip(1));
+    // The file codes the allowances above name, in language order.
+    private static readonly string[] Codes =
+        ["en", "ar", "pt", "zh", "ja", "ko", "cs", "hi", "nl", "es", "fr", "id", "it", "fa", "ro", "sv", "th", "hu", "de"];
+
+    public static TheoryData<Menu_UI_Manager.Languages> Translated() => new(Enum.GetValues<Menu_UI_Manager.Languages>().Skip(1));
 
     [Fact]
-    public void There_is_a_file_code_for_every_language_and_every_file_reads()
+    public void Every_language_has_a_file_of_its_own_named_by_its_code()
     {
-        Assert.Equal(Enum.GetValues<Menu_UI_Manager.Languages>().Length, LanguageContent.Codes.Count);
-        Assert.Equal(LanguageContent.Codes.Count, LanguageContent.Codes.Distinct().Count());
+        Assert.Equal(Enum.GetValues<Menu_UI_Manager.Languages>().Length, Content.Files.Count);
         for (int i = 0; i < Content.Files.Count; i++)
-            Assert.True(Content.Files[i] is not null, $"content/languages/{LanguageContent.Codes[i]}.json does not read");
+        {
+            var language = (Menu_UI_Manager.Languages)i;
+            Assert.True(Content.Files[i] is not null, $"no file reads for {language}");
+            var own = LanguageFile.Parse(File.ReadAllBytes(Path.Combine(Root, LanguageContent.Folder, Codes[i] + ".json")), Codes[i]);
+            Assert.Equal(language, own.Language);
+        }
     }
 
     [Theory]
-    [MemberData(nameof(TranslatedCodes))]
-    public void A_language_has_every_label_and_repeats_no_English(string code)
+    [MemberData(nameof(Translated))]
+    public void A_language_has_every_label_and_repeats_no_English(Menu_UI_Manager.Languages language)
     {
-        var file = Content.Files[LanguageContent.Codes.ToList().IndexOf(code)]!;
+        string code = Codes[(int)language];
+        var file = Content.Files[(int)language]!;
         Assert.Empty(English.Labels.Keys.Except(file.Labels.Keys).Select(k => $"{code} lacks '{k}'"));
         Assert.Empty(file.Labels.Keys.Except(English.Labels.Keys).Select(k => $"{code} has '{k}', which English does not"));
         var copied = English.Labels
@@ -73,8 +82,9 @@ public sealed class LanguageFileTests
     }
 
     [Theory]
-    [InlineData("fr.json", """{ "name": "Français", "labels": { "home.play": "" } }""", "labels.home.play")]
-    [InlineData("de.json", """{ "labels": { "home.play": "SPIELEN" } }""", "name")]
+    [InlineData("fr.json", """{ "language": "french", "name": "Français", "labels": { "home.play": "" } }""", "labels.home.play")]
+    [InlineData("de.json", """{ "language": "german", "labels": { "home.play": "SPIELEN" } }""", "name")]
+    [InlineData("tlh.json", """{ "language": "klingon", "name": "tlhIngan Hol", "labels": {} }""", "language")]
     [InlineData("labels.json", """{ "Menu": { "home.play": [] } }""", "Menu.home.play")]
     [InlineData("labels.json", """{ "Menu": { "home.play": ["Home/Buttons/Play/Label", " "] } }""", "Menu.home.play[1]")]
     public void A_broken_file_is_named_with_its_field(string file, string json, string field)
@@ -84,9 +94,30 @@ public sealed class LanguageFileTests
     }
 
     [Fact]
-    public void A_file_that_is_no_language_is_refused()
+    public void A_second_file_for_one_language_and_a_language_without_a_file_are_reported()
     {
-        var problem = Assert.Throws<ContentException>(() => LanguageContent.Parse("{}"u8.ToArray(), "content/languages/klingon.json"));
-        Assert.Contains("not a language file", problem.Message);
+        var dir = Directory.CreateTempSubdirectory("languages").FullName;
+        try
+        {
+            var folder = Directory.CreateDirectory(Path.Combine(dir, LanguageContent.Folder)).FullName;
+            File.WriteAllText(Path.Combine(folder, "en.json"), """{ "language": "english", "name": "English", "labels": { "home.play": "PLAY" } }""");
+            File.WriteAllText(Path.Combine(folder, "en2.json"), """{ "language": "english", "name": "English too", "labels": { "home.play": "GO" } }""");
+            File.WriteAllText(Path.Combine(folder, TableName), """{ "Menu": { "home.play": ["Home/Buttons/Play/Label"] } }""");
+            int before = ContentLibrary.Problems.Count;
+
+            var content = LanguageContent.Load(dir);
+
+            Assert.Equal("PLAY", content.English!.Labels["home.play"]);
+            Assert.All(content.Files.Skip(1), Assert.Null);
+            var problems = ContentLibrary.Problems.Skip(before).Select(p => p.Message).ToList();
+            Assert.Contains(problems, m => m.Contains("en2.json") && m.Contains("already holds"));
+            Assert.Contains(problems, m => m.Contains("German"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
+
+    private const string TableName = LanguageContent.TableFile;
 }
