@@ -37,6 +37,7 @@ public static class ContentCheck
         [FactsPanelView.TextFolder] = FactsPanelView.ParseFacts,
         [Meta.DailyTasksViewList.Folder] = Meta.DailyTasksViewList.Parse,
         [Meta.DailyRewardsScreenDays.Folder] = Meta.DailyRewardsScreenDays.Parse,
+        [Languages.LanguageContent.Folder] = Languages.LanguageContent.Parse,
     };
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dinostride.Content.Languages;
 using Dinostride.Content.World;
 using Dinostride.Game.Shell;
 using Dinostride.Platform.Core;
@@ -53,7 +54,9 @@ public static partial class MenuHome
             Paint(mark, Sky, 10f).raycastTarget = false;
             Icon(engine, mark, MenuHomeArt.Check, LanguageButtonWidth - 34f, 13f, 24f, Ink);
             mark.SetActive(false);
-            string name = i < settings.LanguageNames.Count ? settings.LanguageNames[i] : ((Menu_UI_Manager.Languages)i).ToString();
+            string latin = i < settings.LanguageNames.Count ? settings.LanguageNames[i] : ((Menu_UI_Manager.Languages)i).ToString();
+            // Its own name in its own script once the script can be drawn; the Latin spelling until then.
+            string name = Translations.ButtonName((Menu_UI_Manager.Languages)i, latin, LanguageContent.Shared);
             var label = Label(engine, obj, "Label", 14f, 0f, LanguageButtonWidth - 50f, LanguageButtonHeight, name, 18, Ink, TextAnchor.MiddleLeft, bold: true);
             label.resizeTextForBestFit = true;
             label.resizeTextMinSize = 12;
@@ -67,7 +70,11 @@ public static partial class MenuHome
         Paint(confirm, Leaf, 14f);
         Icon(engine, confirm, MenuHomeArt.Check, 22f, 16f, 28f, DarkInk);
         Words(Child(engine, confirm, "Label", 58f, 0f, 160f, 60f), "Confirm", 24, DarkInk, TextAnchor.MiddleLeft, bold: true);
-        Clickable(confirm, menu.UpdateLanguage, sound: false);
+        Clickable(confirm, () =>
+        {
+            Translations.NoteFallback(engine);
+            menu.UpdateLanguage();
+        }, sound: false);
 
         panel.SetActive(false);
         menu.langSelectPanel = panel;

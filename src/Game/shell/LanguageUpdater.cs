@@ -19,6 +19,8 @@ public sealed class LanguageUpdater : Component
         UpdateText();
     }
 
+    private static readonly int LanguageCount = Enum.GetValues<Menu_UI_Manager.Languages>().Length;
+
     public void UpdateText()
     {
         if (txt is null) return;
@@ -27,7 +29,11 @@ public sealed class LanguageUpdater : Component
         // failing the whole screen.
         if (id < 0 || id >= languages.Count || languages[id] is not { } entry)
         {
-            Log.Warning($"'{Name}' has no translation at position {id}; it keeps '{txt.text}'", "language");
+            // A list without an entry for a language the game offers is a content error; a stored value outside
+            // the languages is a damaged save.
+            string problem = $"'{Name}' has no translation at position {id}; it keeps '{txt.text}'";
+            if (id >= 0 && id < LanguageCount) Log.ContentError(problem);
+            else Log.Warning(problem, "language");
             return;
         }
         txt.text = entry.translation;
