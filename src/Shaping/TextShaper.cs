@@ -94,10 +94,10 @@ public sealed class TextShaper : IDisposable
             }
             else if (isDigit && !digits && Rtl(script))
             {
-                // Digits in a right-to-left run read left to right: a run of their own.
-                int cut = TrailingNeutralStart(text, start, i);
-                if (cut > start) items.Add(Make(start, cut - start, script!.Value, false));
-                start = cut;
+                // Digits in a right-to-left run read left to right: a run of their own. The spaces before them
+                // stay on the right-to-left side, between the two runs.
+                if (i > start) items.Add(Make(start, i - start, script!.Value, false));
+                start = i;
                 digits = true;
             }
             else if (strong is TextScript j && script is TextScript k && j != k)
