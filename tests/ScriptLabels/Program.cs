@@ -20,6 +20,8 @@ var back = Place(engine, canvas, "Back", 0, 0, 1280, 720).AddComponent<Image>();
 back.color = new Color(0.12f, 0.13f, 0.16f);
 for (int i = 0; i < Samples.All.Length; i++)
 {
+    // Asking logs the scripts that have no font, for the test to read.
+    engine.UI.TextShaping.Supports(Samples.All[i].Script);
     var label = Place(engine, canvas, Samples.All[i].Script.ToString(), Samples.Left, Samples.Top + i * Samples.Row, Samples.Width, Samples.Row).AddComponent<Text>();
     label.text = Samples.All[i].Text;
     label.fontSize = Samples.FontSize;
