@@ -63,6 +63,18 @@ public sealed class ShapedTextDrawer : IDisposable
         }
     }
 
+    /// <summary>
+    /// Draws a laid-out span of a label when it needs shaping, aligned in its measured box as the label is
+    /// (mirrored for a right-to-left language); false leaves it to the character atlas.
+    /// </summary>
+    public bool TryDraw(Platform.UI.Text label, Platform.UI.PlacedSpan span, Vector2 at, float pixelSize, Color color)
+    {
+        if (!Platform.UI.TextScripts.NeedsShaping(span.Text)) return false;
+        var align = label.Engine.UI.RightToLeft ? Platform.UI.Text.Mirrored(label.alignment) : label.alignment;
+        Draw(span.Text, at.X, at.Y, span.Width, (int)align % 3, pixelSize, color);
+        return true;
+    }
+
     private GlyphAtlas Atlas(ShapingFace face, int size)
     {
         _uses++;

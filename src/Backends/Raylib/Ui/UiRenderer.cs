@@ -240,14 +240,8 @@ public sealed class UiRenderer : IDisposable
     }
 
     // Scripts that join, stack or reorder go through the shaper; the rest keeps the faster atlas of characters.
-    private bool DrawShaped(UiText text, Platform.UI.PlacedSpan span, Vector2 at, float size, RlColor color)
-    {
-        var shaped = _fonts?.Shaped;
-        if (shaped is null || !Platform.UI.TextScripts.NeedsShaping(span.Text)) return false;
-        var align = text.Engine.UI.RightToLeft ? UiText.Mirrored(text.alignment) : text.alignment;
-        shaped.Draw(span.Text, at.X, at.Y, span.Width, (int)align % 3, size, color);
-        return true;
-    }
+    private bool DrawShaped(UiText text, Platform.UI.PlacedSpan span, Vector2 at, float size, RlColor color) =>
+        _fonts?.Shaped?.TryDraw(text, span, at, size, color) ?? false;
 
     private static RlColor ToRl(Platform.Core.Color c)
     {
