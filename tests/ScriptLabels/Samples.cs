@@ -14,7 +14,7 @@ public static class Samples
         (TextScript.Arabic, "ابدأ اللعبة 12"),
         (TextScript.Devanagari, "खेल शुरू करें"),
         (TextScript.Thai, "เริ่มเกมที่นี่"),
-        (TextScript.Chinese, "开始游戏"),
+        (TextScript.Chinese, "开始游戏，选择你的恐龙，探索广阔的世界"),
         (TextScript.Japanese, "ゲームを始める"),
         (TextScript.Korean, "게임 시작"),
         (TextScript.Arabic, "تنظیمات بازی"),

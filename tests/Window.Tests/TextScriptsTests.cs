@@ -34,7 +34,7 @@ public sealed class TextScriptsTests(DisplayFixture display)
             var row = Row(pic, i);
             Assert.True(row.Ink > 150, $"{Samples.All[i].Text}: only {row.Ink} pixels of ink");
             Assert.InRange(row.Last, right - 24, right + 2);
-            Assert.True(row.First > 640, $"{Samples.All[i].Text} starts at x {row.First}");
+            Assert.True(row.First > Samples.Left + 24, $"{Samples.All[i].Text} starts at x {row.First}");
         }
     }
 

@@ -11,12 +11,14 @@ namespace Dinostride.Backends.Raylib.Text;
 /// </summary>
 internal sealed unsafe class GlyphAtlas : IDisposable
 {
-    public const int PageSize = 1024;
+    public const int FirstPage = 128;
+    public const int MaxPage = 2048;
     private const int Pad = 1;
 
     private readonly ShapingFace _face;
     private readonly int _size;
-    private readonly byte[] _pixels = new byte[PageSize * PageSize * 4];
+    private int _page = FirstPage;
+    private byte[] _pixels = new byte[FirstPage * FirstPage * 4];
     private readonly Dictionary<uint, (Rectangle Src, int Left, int Top)> _glyphs = new();
     private int _x, _y, _rowHeight;
     private bool _dirty;
@@ -25,15 +27,34 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     {
         _face = face;
         _size = size;
-        fixed (byte* p = _pixels)
-        {
-            var image = new Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Texture = Rl.LoadTextureFromImage(image);
-        }
-        Rl.SetTextureFilter(Texture, TextureFilter.Point);
+        Texture = MakeTexture();
     }
 
-    public Texture2D Texture { get; }
+    public Texture2D Texture { get; private set; }
+
+    private Texture2D MakeTexture()
+    {
+        fixed (byte* p = _pixels)
+        {
+            var image = new Image { Data = p, Width = _page, Height = _page, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Rl.LoadTextureFromImage(image);
+            Rl.SetTextureFilter(texture, TextureFilter.Point);
+            return texture;
+        }
+    }
+
+    // Glyphs keep their places: the old page becomes the top-left corner of the new one.
+    private void Grow()
+    {
+        int next = _page * 2;
+        var pixels = new byte[next * next * 4];
+        for (int row = 0; row < _page; row++) Array.Copy(_pixels, row * _page * 4, pixels, row * next * 4, _page * 4);
+        _pixels = pixels;
+        _page = next;
+        Rlgl.DrawRenderBatchActive();
+        Rl.UnloadTexture(Texture);
+        Texture = MakeTexture();
+    }
 
     public long LastUse { get; set; }
 
@@ -62,18 +83,27 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private (Rectangle, int, int) Add(uint glyph)
     {
         var bmp = GlyphRasterizer.Rasterize(_face, glyph, _size);
-        if (bmp.Width == 0 || bmp.Height == 0 || bmp.Width + Pad > PageSize || bmp.Height + Pad > PageSize) return (default, 0, 0);
-        if (_x + bmp.Width + Pad > PageSize)
+        if (bmp.Width == 0 || bmp.Height == 0 || bmp.Width + Pad > MaxPage || bmp.Height + Pad > MaxPage) return (default, 0, 0);
+        while (true)
         {
-            _x = 0;
-            _y += _rowHeight;
-            _rowHeight = 0;
+            if (_x + bmp.Width + Pad > _page)
+            {
+                _x = 0;
+                _y += _rowHeight;
+                _rowHeight = 0;
+            }
+            if (_y + bmp.Height + Pad <= _page && bmp.Width + Pad <= _page) break;
+            if (_page < MaxPage) Grow();
+            else
+            {
+                Clear();
+                break;
+            }
         }
-        if (_y + bmp.Height + Pad > PageSize) Clear();
         int x = _x, y = _y;
         for (int row = 0; row < bmp.Height; row++)
         {
-            int o = ((y + row) * PageSize + x) * 4;
+            int o = ((y + row) * _page + x) * 4;
             for (int col = 0; col < bmp.Width; col++, o += 4)
             {
                 _pixels[o] = 255;

@@ -12,7 +12,7 @@ namespace Dinostride.Backends.Raylib.Text;
 public sealed class ShapedTextDrawer : IDisposable
 {
     private const int MaxLines = 2048;
-    private const int MaxAtlases = 24;
+    private const int MaxAtlases = 16;
 
     private readonly Dictionary<(string Text, int Size), ShapedLine> _lines = new();
     private readonly Dictionary<(ShapingFace Face, int Size), GlyphAtlas> _atlases = new();
