@@ -55,9 +55,13 @@ public static class TextLayout
                 }
                 else
                 {
-                    lines.Add((start, i));
-                    start = i;
+                    // Inside a word: never between a letter and the marks that sit on it, nor inside a pair.
+                    int cut = i;
+                    while (cut > start + 1 && !CanBreakBefore(chars, cut)) cut--;
+                    lines.Add((start, cut));
+                    start = cut;
                     x = 0f;
+                    for (int j = start; j < i; j++) x += advance[j];
                 }
                 lastSpace = -1;
             }
@@ -112,6 +116,19 @@ public static class TextLayout
         block.Width = widest;
         block.Height = blockHeight;
         return block;
+    }
+
+    // Combining marks (Thai vowels and tones, Devanagari signs, Arabic vowels) belong to the letter before them;
+    // a Devanagari virama joins the next consonant; a Thai leading vowel is written before its consonant.
+    private static bool CanBreakBefore(char[] chars, int k)
+    {
+        char c = chars[k], before = chars[k - 1];
+        if (char.IsLowSurrogate(c)) return false;
+        var cat = char.GetUnicodeCategory(c);
+        if (cat is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.SpacingCombiningMark
+            or System.Globalization.UnicodeCategory.EnclosingMark) return false;
+        if (before == '\u094D' || before is >= '\u0E40' and <= '\u0E44') return false;
+        return true;
     }
 
     /// <summary>Plain runs for a label that does not read markup.</summary>
