@@ -11,17 +11,30 @@ public sealed class ShapingFallbackTests
     public void A_script_with_no_font_is_not_drawable_and_says_so_in_one_log_line()
     {
         var sink = new MemoryLogSink();
-        var finder = new FakeFinder(new() { [TextScript.Thai] = new FontFile("/fonts/thai.ttf", 0) });
+        var finder = new FakeFinder(new() { [TextScript.Korean] = new FontFile("/fonts/gone.ttf", 0) });
         var fonts = new ScriptFonts(finder, new Log(sink));
         Assert.False(fonts.Supports(TextScript.Arabic));
         Assert.False(fonts.Supports(TextScript.Arabic));
-        Assert.True(fonts.Supports(TextScript.Thai));
+        // Found but not there to open: not drawable either.
+        Assert.False(fonts.Supports(TextScript.Korean));
         // Latin needs no installed font: the window has one built in.
         Assert.True(fonts.Supports(TextScript.Latin));
-        var warnings = sink.Entries.Where(e => e.Level == LogLevel.Warning).ToArray();
-        Assert.Equal("no font for Arabic text is installed; its labels are shown in English", Assert.Single(warnings).Message);
+        var warnings = sink.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+        Assert.Equal(["no font for Arabic text is installed; its labels are shown in English", "no font for Korean text is installed; its labels are shown in English"], warnings);
         // Looked up once per script, not on every question.
         Assert.Equal(2, finder.Asked);
+    }
+
+    [Fact]
+    public void A_script_is_drawable_only_in_a_font_that_has_its_letters()
+    {
+        ShapingFonts.Face(TextScript.Thai);
+        var thai = ShapingFonts.Finder.Find(TextScript.Thai)!.Value;
+        // A Latin font handed out for Thai (as fc-match would, whatever the language) does not count.
+        var latin = ShapingFonts.Finder.Find(TextScript.Latin)!.Value;
+        var fonts = new ScriptFonts(new FakeFinder(new() { [TextScript.Thai] = thai, [TextScript.Devanagari] = latin }));
+        Assert.True(fonts.Supports(TextScript.Thai));
+        Assert.False(fonts.Supports(TextScript.Devanagari));
     }
 
     [Fact]
