@@ -34,24 +34,37 @@ public static class GlyphRasterizer
         int w = (int)MathF.Ceiling(maxX) - left + 1, h = (int)MathF.Ceiling(maxY) - top + 1;
         if (w <= 0 || h <= 0 || w > 4096 || h > 4096) return GlyphBitmap.Empty;
         var acc = new float[w * h];
+        // Edges by their top; the sample rows go down, so each edge joins the active list once and leaves once.
+        var sorted = new List<(float Top, float Bottom, float X0, float Y0, float Dxdy, int Dir)>(px.Length);
+        foreach (var (x0, y0, x1, y1) in px)
+        {
+            if (y0 == y1) continue;
+            bool down = y1 > y0;
+            sorted.Add((down ? y0 : y1, down ? y1 : y0, x0 - left, y0, (x1 - x0) / (y1 - y0), down ? 1 : -1));
+        }
+        sorted.Sort((a, b) => a.Top.CompareTo(b.Top));
+        var active = new List<int>();
         var crossings = new List<(float X, int Dir)>();
+        int next = 0;
         for (int row = 0; row < h; row++)
         {
             for (int sub = 0; sub < SubRows; sub++)
             {
                 float y = top + row + (sub + 0.5f) / SubRows;
+                while (next < sorted.Count && sorted[next].Top <= y) active.Add(next++);
                 crossings.Clear();
-                foreach (var (x0, y0, x1, y1) in px)
+                for (int a = active.Count - 1; a >= 0; a--)
                 {
-                    if (y0 == y1) continue;
-                    bool down = y1 > y0;
-                    float ya = down ? y0 : y1, yb = down ? y1 : y0;
-                    if (y < ya || y >= yb) continue;
-                    float t = (y - y0) / (y1 - y0);
-                    crossings.Add((x0 + t * (x1 - x0) - left, down ? 1 : -1));
+                    var e = sorted[active[a]];
+                    if (e.Bottom <= y)
+                    {
+                        active.RemoveAt(a);
+                        continue;
+                    }
+                    crossings.Add((e.X0 + (y - e.Y0) * e.Dxdy, e.Dir));
                 }
                 if (crossings.Count < 2) continue;
-                crossings.Sort((a, b) => a.X.CompareTo(b.X));
+                crossings.Sort(static (a, b) => a.X.CompareTo(b.X));
                 int winding = 0;
                 float start = 0f;
                 foreach (var (x, dir) in crossings)
