@@ -21,6 +21,21 @@ public static class TextScripts
         };
     }
 
+    /// <summary>
+    /// The script of a language by its English name, in any case ("Arabic", "Persian", "chinese", "Hindi"...), as
+    /// the menu's language list names them; Latin for any other.
+    /// </summary>
+    public static TextScript ForLanguage(string? name) => name?.ToLowerInvariant() switch
+    {
+        "arabic" or "persian" or "farsi" or "urdu" => TextScript.Arabic,
+        "hindi" or "marathi" or "nepali" => TextScript.Devanagari,
+        "thai" => TextScript.Thai,
+        "chinese" => TextScript.Chinese,
+        "japanese" => TextScript.Japanese,
+        "korean" => TextScript.Korean,
+        _ => TextScript.Latin,
+    };
+
     public static bool IsRightToLeft(TextScript script) => script == TextScript.Arabic;
 
     /// <summary>

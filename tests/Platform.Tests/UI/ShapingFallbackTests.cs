@@ -89,6 +89,18 @@ public sealed class ShapingFallbackTests
     public void A_language_is_written_in_its_script(string? culture, TextScript script) => Assert.Equal(script, TextScripts.ForCulture(culture));
 
     [Theory]
+    [InlineData("Arabic", TextScript.Arabic)]
+    [InlineData("Persian", TextScript.Arabic)]
+    [InlineData("chinese", TextScript.Chinese)]
+    [InlineData("japanese", TextScript.Japanese)]
+    [InlineData("korean", TextScript.Korean)]
+    [InlineData("Hindi", TextScript.Devanagari)]
+    [InlineData("Thai", TextScript.Thai)]
+    [InlineData("portuguees", TextScript.Latin)]
+    [InlineData(null, TextScript.Latin)]
+    public void A_language_named_in_the_menu_is_written_in_its_script(string? name, TextScript script) => Assert.Equal(script, TextScripts.ForLanguage(name));
+
+    [Theory]
     [InlineData("Play 12: ×", false)]
     [InlineData("Café Über Čeština Română", false)]
     [InlineData("مرحبا", true)]
