@@ -94,6 +94,7 @@ public static class TextLayout
                 _ => rect.Right - width,
             };
             float y = top + li * lineHeight;
+            int firstSpan = block.Spans.Count;
             int spanStart = s;
             float spanX = left, spanW = 0f;
             for (int j = s; j <= visibleEnd; j++)
@@ -111,11 +112,34 @@ public static class TextLayout
                 }
                 if (j < visibleEnd) spanW += advance[j];
             }
+            // A right-to-left line reads from the right: its first run (a colour, say) goes rightmost. Within a
+            // run the window's shaper puts the letters in order.
+            if (block.Spans.Count - firstSpan >= 2 && ReadsRightToLeft(chars, s, visibleEnd))
+            {
+                float rx = left + width;
+                for (int si = firstSpan; si < block.Spans.Count; si++)
+                {
+                    var sp = block.Spans[si];
+                    rx -= sp.Width;
+                    block.Spans[si] = sp with { X = rx };
+                }
+            }
         }
         block.LineCount = lines.Count;
         block.Width = widest;
         block.Height = blockHeight;
         return block;
+    }
+
+    // The first letter of a script decides the line's direction.
+    private static bool ReadsRightToLeft(char[] chars, int start, int end)
+    {
+        for (int i = start; i < end; i++)
+        {
+            if (chars[i] >= '0' && chars[i] <= '9') continue;
+            if (TextScripts.Of(chars[i]) is TextScript script) return TextScripts.IsRightToLeft(script);
+        }
+        return false;
     }
 
     // Combining marks (Thai vowels and tones, Devanagari signs, Arabic vowels) belong to the letter before them;

@@ -21,4 +21,16 @@ public sealed class ShapingLayoutTests
         var block = TextLayout.Layout(TextLayout.Plain(text), new UiRect(0, 0, 50, 400), 20, TextAnchor.UpperLeft, true, 1f, Mono);
         Assert.Equal(lines, block.Spans.Select(s => s.Text));
     }
+
+    [Fact]
+    public void The_coloured_runs_of_a_right_to_left_line_go_from_the_right()
+    {
+        // Two letters of one colour, three of another: the first run read is the rightmost.
+        var runs = RichText.Parse("<color=#ff0000>اب</color>تثج");
+        var block = TextLayout.Layout(runs, new UiRect(0, 0, 200, 40), 20, TextAnchor.UpperRight, false, 1f, Mono);
+        Assert.Equal(new[] { ("اب", 180f), ("تثج", 150f) }, block.Spans.Select(s => (s.Text, s.X)));
+        // A left-to-right line keeps its runs in reading order.
+        var latin = TextLayout.Layout(RichText.Parse("<color=#ff0000>ab</color>cde"), new UiRect(0, 0, 200, 40), 20, TextAnchor.UpperRight, false, 1f, Mono);
+        Assert.Equal(new[] { ("ab", 150f), ("cde", 170f) }, latin.Spans.Select(s => (s.Text, s.X)));
+    }
 }
