@@ -48,8 +48,11 @@ public sealed class ShapedTextDrawer : IDisposable
             _ => x,
         };
         float baseline = MathF.Round(top + size * ShapingFace.BaselinePerSize);
-        foreach (var run in line.Runs)
+        // Indexed, not foreach: an interface enumerator would allocate every frame.
+        var runs = line.Runs;
+        for (int r = 0; r < runs.Count; r++)
         {
+            var run = runs[r];
             var atlas = Atlas(run.Face, size);
             foreach (var g in run.Glyphs) atlas.TryGet(g.Glyph, out _, out _, out _);
             atlas.Upload();
