@@ -11,7 +11,7 @@ public sealed class ShapingFallbackTests
     public void A_script_with_no_font_is_not_drawable_and_says_so_in_one_log_line()
     {
         var sink = new MemoryLogSink();
-        var finder = new FakeFinder(new() { [TextScript.Korean] = new FontFile("/fonts/gone.ttf", 0) });
+        var finder = new ShapingFakeFinder(new() { [TextScript.Korean] = new FontFile("/fonts/gone.ttf", 0) });
         var fonts = new ScriptFonts(finder, new Log(sink));
         Assert.False(fonts.Supports(TextScript.Arabic));
         Assert.False(fonts.Supports(TextScript.Arabic));
@@ -32,7 +32,7 @@ public sealed class ShapingFallbackTests
         var thai = ShapingFonts.Finder.Find(TextScript.Thai)!.Value;
         // A Latin font handed out for Thai (as fc-match would, whatever the language) does not count.
         var latin = ShapingFonts.Finder.Find(TextScript.Latin)!.Value;
-        var fonts = new ScriptFonts(new FakeFinder(new() { [TextScript.Thai] = thai, [TextScript.Devanagari] = latin }));
+        var fonts = new ScriptFonts(new ShapingFakeFinder(new() { [TextScript.Thai] = thai, [TextScript.Devanagari] = latin }));
         Assert.True(fonts.Supports(TextScript.Thai));
         Assert.False(fonts.Supports(TextScript.Devanagari));
     }

@@ -107,7 +107,7 @@ public sealed class ShapingTests
     {
         ShapingFonts.Face(TextScript.Latin);
         var latin = ShapingFonts.Finder.Find(TextScript.Latin)!.Value;
-        using var shaper = new TextShaper(new FakeFinder(new() { [TextScript.Latin] = latin, [TextScript.Thai] = new FontFile("/nowhere/gone.ttf", 0) }));
+        using var shaper = new TextShaper(new ShapingFakeFinder(new() { [TextScript.Latin] = latin, [TextScript.Thai] = new FontFile("/nowhere/gone.ttf", 0) }));
         Assert.Equal(latin, shaper.FaceFor(TextScript.Arabic)!.File);
         Assert.Null(shaper.FaceFor(TextScript.Thai));
         // Nothing to draw it with: the line comes back empty instead of failing.
