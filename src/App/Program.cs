@@ -80,6 +80,8 @@ static int Play(AppSession session, AppOptions options, string scene)
     ContentLibrary.ReportTo = session.Log;
     // The quest run takes these as its developer settings; every later load of the game scene (Next) keeps them.
     GameScenes.Register(engine, new MainSceneOptions(options.Quest, options.Dino, options.View), options.MenuScreen);
+    // The window tells the first scene which scripts it can draw, so its labels never show boxes.
+    if (!options.Headless) Dinostride.Backends.Raylib.Text.WindowText.Install(engine);
     engine.Scenes.LoadNow(scene);
     var bot = options.Autoplay ? Autoplay.Start(engine, options.Quests) : null;
 

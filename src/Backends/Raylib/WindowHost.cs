@@ -6,6 +6,7 @@ using Dinostride.Backends.Raylib.Ui;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Input;
 using Dinostride.Platform.Rendering;
+using Dinostride.Shaping;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -87,6 +88,10 @@ public sealed class WindowHost
             using var post = new PostProcessor(shaders);
             using var fonts = new FontCache();
             fonts.Load(log);
+            // Scripts beyond Latin are shaped, with the fonts fontconfig found for them.
+            using var shaper = new TextShaper(WindowText.Install(_engine).Finder);
+            using var shaped = new ShapedTextDrawer(shaper);
+            fonts.UseShaper(shaped);
             // One font cache for the UI and the billboards' text.
             using var ui = new UiRenderer(fonts);
             using var audio = new AudioDevice();

@@ -13,7 +13,7 @@ public sealed class Text : Graphic
     private List<TextRun>? _runs;
     private bool _richParsed;
     private readonly TextBlock _block = new();
-    private (string Text, UiRect Rect, float Scale, float TextScale, int Size, TextAnchor Align, bool Wrap, bool Rich, float Spacing, bool Fit, bool Bold, ITextMeasurer? M) _key;
+    private (string Text, UiRect Rect, float Scale, float TextScale, int Size, TextAnchor Align, bool Wrap, bool Rich, float Spacing, bool Fit, bool Bold, ITextMeasurer? M, bool Rtl) _key;
 
     public string text
     {
@@ -65,18 +65,20 @@ public sealed class Text : Graphic
     public TextBlock Layout(ITextMeasurer measurer)
     {
         if (_runs is not null && _richParsed != supportRichText) _runs = null;
-        var key = (_text, ScreenRect, PixelScale, TextScale, fontSize, alignment, wrap, supportRichText, lineSpacing, resizeTextForBestFit, bold, (ITextMeasurer?)measurer);
+        bool rtl = Engine.UI.RightToLeft;
+        var key = (_text, ScreenRect, PixelScale, TextScale, fontSize, alignment, wrap, supportRichText, lineSpacing, resizeTextForBestFit, bold, (ITextMeasurer?)measurer, rtl);
         if (key == _key && _block.PixelSize > 0) return _block;
         _key = key;
         var runs = Runs;
+        var align = rtl ? Mirrored(alignment) : alignment;
         if (!resizeTextForBestFit)
         {
             float size = PixelSizeFor(fontSize);
-            TextLayout.Layout(runs, ScreenRect, size, alignment, wrap, lineSpacing, measurer, bold, _block);
+            TextLayout.Layout(runs, ScreenRect, size, align, wrap, lineSpacing, measurer, bold, _block);
             // A larger text size grows a label only as far as its rect holds it, never below the size it was made at.
             float authored = MathF.Max(1f, MathF.Round(fontSize * PixelScale));
             while (size > authored && !Fits())
-                TextLayout.Layout(runs, ScreenRect, --size, alignment, wrap, lineSpacing, measurer, bold, _block);
+                TextLayout.Layout(runs, ScreenRect, --size, align, wrap, lineSpacing, measurer, bold, _block);
             return _block;
         }
         int max = Math.Max(resizeTextMinSize, resizeTextMaxSize), min = Math.Max(1, resizeTextMinSize);
@@ -85,10 +87,17 @@ public sealed class Text : Graphic
         for (int size = max; ; size--)
         {
             float pixels = PixelSizeFor(size);
-            TextLayout.Layout(runs, ScreenRect, pixels, alignment, wrap, lineSpacing, measurer, bold, _block);
+            TextLayout.Layout(runs, ScreenRect, pixels, align, wrap, lineSpacing, measurer, bold, _block);
             if (Fits() || pixels <= smallest) break;
         }
         return _block;
+    }
+
+    /// <summary>The alignment as laid out when the language reads right to left: left and right swap.</summary>
+    public static TextAnchor Mirrored(TextAnchor anchor)
+    {
+        int col = (int)anchor % 3, row = (int)anchor / 3;
+        return (TextAnchor)(row * 3 + (2 - col));
     }
 
     private bool Fits() =>

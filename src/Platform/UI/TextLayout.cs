@@ -55,9 +55,13 @@ public static class TextLayout
                 }
                 else
                 {
-                    lines.Add((start, i));
-                    start = i;
+                    // Inside a word: never between a letter and the marks that sit on it, nor inside a pair.
+                    int cut = i;
+                    while (cut > start + 1 && !CanBreakBefore(chars, cut)) cut--;
+                    lines.Add((start, cut));
+                    start = cut;
                     x = 0f;
+                    for (int j = start; j < i; j++) x += advance[j];
                 }
                 lastSpace = -1;
             }
@@ -90,6 +94,7 @@ public static class TextLayout
                 _ => rect.Right - width,
             };
             float y = top + li * lineHeight;
+            int firstSpan = block.Spans.Count;
             int spanStart = s;
             float spanX = left, spanW = 0f;
             for (int j = s; j <= visibleEnd; j++)
@@ -107,11 +112,47 @@ public static class TextLayout
                 }
                 if (j < visibleEnd) spanW += advance[j];
             }
+            // A right-to-left line reads from the right: its first run (a colour, say) goes rightmost. Within a
+            // run the window's shaper puts the letters in order.
+            if (block.Spans.Count - firstSpan >= 2 && ReadsRightToLeft(chars, s, visibleEnd))
+            {
+                float rx = left + width;
+                for (int si = firstSpan; si < block.Spans.Count; si++)
+                {
+                    var sp = block.Spans[si];
+                    rx -= sp.Width;
+                    block.Spans[si] = sp with { X = rx };
+                }
+            }
         }
         block.LineCount = lines.Count;
         block.Width = widest;
         block.Height = blockHeight;
         return block;
+    }
+
+    // The first letter of a script decides the line's direction.
+    private static bool ReadsRightToLeft(char[] chars, int start, int end)
+    {
+        for (int i = start; i < end; i++)
+        {
+            if (chars[i] >= '0' && chars[i] <= '9') continue;
+            if (TextScripts.Of(chars[i]) is TextScript script) return TextScripts.IsRightToLeft(script);
+        }
+        return false;
+    }
+
+    // Combining marks (Thai vowels and tones, Devanagari signs, Arabic vowels) belong to the letter before them;
+    // a Devanagari virama joins the next consonant; a Thai leading vowel is written before its consonant.
+    private static bool CanBreakBefore(char[] chars, int k)
+    {
+        char c = chars[k], before = chars[k - 1];
+        if (char.IsLowSurrogate(c)) return false;
+        var cat = char.GetUnicodeCategory(c);
+        if (cat is System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.SpacingCombiningMark
+            or System.Globalization.UnicodeCategory.EnclosingMark) return false;
+        if (before == '\u094D' || before is >= '\u0E40' and <= '\u0E44') return false;
+        return true;
     }
 
     /// <summary>Plain runs for a label that does not read markup.</summary>

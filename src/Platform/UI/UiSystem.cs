@@ -57,6 +57,15 @@ public sealed class UiSystem
     /// <summary>The font metrics layout uses; the window host installs its font's.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
+    /// <summary>The scripts the window has fonts for; headless, Latin only.</summary>
+    public ITextShaping TextShaping { get; set; } = LatinOnlyTextShaping.Instance;
+
+    /// <summary>
+    /// The shown language reads right to left: every label's horizontal alignment is mirrored (left becomes
+    /// right), so the text starts where the reader's eye does. Translations set it with the language.
+    /// </summary>
+    public bool RightToLeft { get; set; }
+
     /// <summary>Active root canvases in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.UI;
+using Dinostride.Shaping;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
@@ -52,12 +53,19 @@ public sealed class FontCache : IDisposable, ITextMeasurer
         else log.Info($"UI font: {FontPath}", "font");
     }
 
-    /// <summary>Makes sure every character of <paramref name="text"/> has a glyph.</summary>
+    /// <summary>Draws and measures the scripts that need shaping; null draws everything from this cache's atlases.</summary>
+    public ShapedTextDrawer? Shaped { get; private set; }
+
+    public void UseShaper(ShapedTextDrawer shaped) => Shaped = shaped;
+
+    /// <summary>Makes sure every character of <paramref name="text"/> has a glyph; shaped scripts have atlases of their own.</summary>
     public void Require(string text)
     {
         foreach (var rune in text.EnumerateRunes())
         {
-            if (rune.Value >= 32 && _codepoints.Add(rune.Value)) _codepointsChanged = true;
+            if (rune.Value < 32) continue;
+            if (Shaped is not null && TextScripts.Of(rune.Value) is TextScript s && s != TextScript.Latin) continue;
+            if (_codepoints.Add(rune.Value)) _codepointsChanged = true;
         }
     }
 
@@ -173,6 +181,15 @@ public sealed class FontCache : IDisposable, ITextMeasurer
         float scale = pixelSize / Math.Max(1, font.BaseSize);
         float spacing = Spacing(pixelSize, font);
         float w = 0f;
+        if (Shaped is not null && TextScripts.NeedsShaping(text))
+        {
+            // Each character on its own, in its script's font: the layout measures before anything is shaped.
+            foreach (var rune in text.EnumerateRunes())
+                w += TextScripts.Of(rune.Value) is TextScript s && s != TextScript.Latin
+                    ? Shaped.Shaper.Advance(rune.Value, pixelSize)
+                    : LatinAdvance(font, rune.Value, scale, spacing);
+            return w;
+        }
         foreach (char ch in text)
         {
             int i = Rl.GetGlyphIndex(font, ch);
@@ -182,6 +199,14 @@ public sealed class FontCache : IDisposable, ITextMeasurer
         }
         // Bold is drawn twice, a pixel apart; the overhang is left out so runs stay flush.
         return w;
+    }
+
+    private static unsafe float LatinAdvance(Font font, int codepoint, float scale, float spacing)
+    {
+        int i = Rl.GetGlyphIndex(font, codepoint);
+        var g = font.Glyphs[i];
+        float adv = g.AdvanceX != 0 ? g.AdvanceX : font.Recs[i].Width;
+        return adv * scale + spacing;
     }
 
     /// <summary>Spacing between glyphs: none for TrueType, the built-in font's own step for it.</summary>

@@ -217,7 +217,10 @@ public sealed class UiRenderer : IDisposable
             var offset = new Vector2(MathF.Round(text.shadowOffset.X * text.PixelScale), MathF.Round(text.shadowOffset.Y * text.PixelScale));
             if (offset == Vector2.Zero) offset = Vector2.One;
             foreach (var span in block.Spans)
-                Rl.DrawTextEx(font, span.Text, new Vector2(MathF.Round(span.X), MathF.Round(span.Y + lift)) + offset, size, spacing, sc);
+            {
+                var at = new Vector2(MathF.Round(span.X), MathF.Round(span.Y + lift)) + offset;
+                if (!DrawShaped(text, span, at, size, sc)) Rl.DrawTextEx(font, span.Text, at, size, spacing, sc);
+            }
         }
         foreach (var span in block.Spans)
         {
@@ -226,10 +229,19 @@ public sealed class UiRenderer : IDisposable
             var rc = ToRl(c);
             if (rc.A == 0) continue;
             var pos = new Vector2(MathF.Round(span.X), MathF.Round(span.Y + lift));
+            if (DrawShaped(text, span, pos, size, rc))
+            {
+                if (span.Bold) DrawShaped(text, span, pos + new Vector2(FontCache.BoldOffset(size), 0), size, rc);
+                continue;
+            }
             Rl.DrawTextEx(font, span.Text, pos, size, spacing, rc);
             if (span.Bold) Rl.DrawTextEx(font, span.Text, pos + new Vector2(FontCache.BoldOffset(size), 0), size, spacing, rc);
         }
     }
+
+    // Scripts that join, stack or reorder go through the shaper; the rest keeps the faster atlas of characters.
+    private bool DrawShaped(UiText text, Platform.UI.PlacedSpan span, Vector2 at, float size, RlColor color) =>
+        _fonts?.Shaped?.TryDraw(text, span, at, size, color) ?? false;
 
     private static RlColor ToRl(Platform.Core.Color c)
     {

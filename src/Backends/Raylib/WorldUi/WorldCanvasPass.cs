@@ -109,7 +109,10 @@ internal static class WorldCanvasPass
         {
             var sc = ToRl(text.shadowColor with { A = text.shadowColor.A * baseColor.A * text.GroupAlpha });
             foreach (var span in block.Spans)
-                Rl.DrawTextEx(font, span.Text, new Vector2(span.X, span.Y + lift) + text.shadowOffset, size, spacing, sc);
+            {
+                var at = new Vector2(span.X, span.Y + lift) + text.shadowOffset;
+                if (fonts?.Shaped?.TryDraw(text, span, at, size, sc) != true) Rl.DrawTextEx(font, span.Text, at, size, spacing, sc);
+            }
         }
         foreach (var span in block.Spans)
         {
@@ -117,6 +120,7 @@ internal static class WorldCanvasPass
             var rc = ToRl(c with { A = c.A * text.GroupAlpha });
             if (rc.A == 0) continue;
             var pos = new Vector2(span.X, span.Y + lift);
+            if (fonts?.Shaped?.TryDraw(text, span, pos, size, rc) == true) continue;
             Rl.DrawTextEx(font, span.Text, pos, size, spacing, rc);
             if (span.Bold) Rl.DrawTextEx(font, span.Text, pos + new Vector2(FontCache.BoldOffset(size), 0), size, spacing, rc);
         }
