@@ -20,21 +20,18 @@ public static class Translations
     public const float SmallestFit = 0.6f;
 
     /// <summary>
-    /// Whether the game can draw the language's script. Until there are fonts for them, the scripts beyond Latin
-    /// show English labels and the Latin spelling of their own name.
+    /// Whether the language's script can be drawn: by the window's fonts when given, else as headless, where only
+    /// Latin counts. A script without a font shows English labels and the Latin spelling of its own name.
     /// </summary>
-    public static bool CanShow(Language language) => language switch
-    {
-        Language.Arabic or Language.Persian or Language.Hindi or Language.Thai
-            or Language.chinese or Language.japanese or Language.korean => false,
-        _ => true,
-    };
+    public static bool CanShow(Language language, ITextShaping? shaping = null) =>
+        LanguageDirection.CanShow(shaping ?? LatinOnlyTextShaping.Instance, language);
 
     public static void Apply(Engine engine, GameObject root) => Apply(engine, root, LanguageContent.Shared);
 
     public static void Apply(Engine engine, GameObject root, LanguageContent content)
     {
         NoteFallback(engine);
+        LanguageDirection.Apply(engine);
         var made = new List<LanguageUpdater>();
         // The updaters wake together at the end, with their lists filled: each translates its label when enabled.
         engine.BeginBuild();
@@ -58,7 +55,7 @@ public static class Translations
             if (groupRoot is null) continue;
             foreach (var (key, paths) in labels)
             {
-                if (Entries(content, key) is not { } entries)
+                if (Entries(content, key, engine.UI.TextShaping) is not { } entries)
                 {
                     engine.Log.ContentError($"the English words in content/{LanguageContent.Folder} have no label '{key}'; its labels stay as built");
                     continue;
@@ -78,7 +75,7 @@ public static class Translations
 
         if (root.GetComponentInChildren<MenuHomeMapName>(true) is { label: { } current } mapName
             && current.GetComponent<LanguageUpdater>() is null
-            && TranslateMapNames(mapName, current, content) is { } updater)
+            && TranslateMapNames(mapName, current, content, engine.UI.TextShaping) is { } updater)
             made.Add(updater);
     }
 
@@ -86,12 +83,15 @@ public static class Translations
     public static void NoteFallback(Engine engine)
     {
         int stored = GlobalData.LanguageID;
-        if (stored >= 0 && stored < LanguageContent.LanguageCount && !CanShow((Language)stored))
+        if (stored < 0 || stored >= LanguageContent.LanguageCount) return;
+        var shaping = engine.UI.TextShaping;
+        // The window's fonts say it themselves, once per script, the first time they are asked.
+        if (!CanShow((Language)stored, shaping) && shaping is LatinOnlyTextShaping)
             engine.Log.Info($"{(Language)stored} labels show English: no font draws its script yet", LogCategory);
     }
 
     /// <summary>The words for a key in every language, in language order; null when English does not have the key.</summary>
-    public static List<LanguageText>? Entries(LanguageContent content, string key)
+    public static List<LanguageText>? Entries(LanguageContent content, string key, ITextShaping? shaping = null)
     {
         if (content.English?.Labels.TryGetValue(key, out var english) != true || english is null) return null;
         var entries = new List<LanguageText>(LanguageContent.LanguageCount);
@@ -99,7 +99,7 @@ public static class Translations
         {
             string words = english;
             // A language whose file does not read, or lacks the key, shows English rather than an empty label.
-            if (CanShow((Language)i) && i < content.Files.Count && content.Files[i]?.Labels.TryGetValue(key, out var own) == true)
+            if (CanShow((Language)i, shaping) && i < content.Files.Count && content.Files[i]?.Labels.TryGetValue(key, out var own) == true)
                 words = own!;
             entries.Add(new LanguageText((Language)i, words));
         }
@@ -107,10 +107,10 @@ public static class Translations
     }
 
     /// <summary>The name the language panel shows for a language: its own script when it can be drawn, else the Latin spelling.</summary>
-    public static string ButtonName(Language language, string latinName, LanguageContent content)
+    public static string ButtonName(Language language, string latinName, LanguageContent content, ITextShaping? shaping = null)
     {
         int i = (int)language;
-        if (!CanShow(language) || i < 0 || i >= content.Files.Count || content.Files[i] is not { } file) return latinName;
+        if (!CanShow(language, shaping) || i < 0 || i >= content.Files.Count || content.Files[i] is not { } file) return latinName;
         return file.Name;
     }
 
@@ -133,16 +133,16 @@ public static class Translations
 
     // The strip names the current map at start from its own list; that list gets the stored language's names and the
     // label an updater of its own, so a confirmed language renames it too.
-    private static LanguageUpdater? TranslateMapNames(MenuHomeMapName mapName, Text label, LanguageContent content)
+    private static LanguageUpdater? TranslateMapNames(MenuHomeMapName mapName, Text label, LanguageContent content, ITextShaping shaping)
     {
         int language = GlobalData.LanguageID;
         var names = (string[])mapName.names.Clone();
         for (int i = 0; i < names.Length; i++)
-            if (Entries(content, MapKey(i)) is { } words && language >= 0 && language < words.Count)
+            if (Entries(content, MapKey(i), shaping) is { } words && language >= 0 && language < words.Count)
                 names[i] = words[language].translation;
         mapName.names = names;
         int index = Menu_UI_Manager.MapIndex(GlobalData.QuestId);
-        return Entries(content, MapKey(index)) is { } entries ? Attach(label, entries) : null;
+        return Entries(content, MapKey(index), shaping) is { } entries ? Attach(label, entries) : null;
     }
 
     private static string MapKey(int map) => $"map.{map}";

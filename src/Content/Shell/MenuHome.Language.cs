@@ -56,7 +56,7 @@ public static partial class MenuHome
             mark.SetActive(false);
             string latin = i < settings.LanguageNames.Count ? settings.LanguageNames[i] : ((Menu_UI_Manager.Languages)i).ToString();
             // Its own name in its own script once the script can be drawn; the Latin spelling until then.
-            string name = Translations.ButtonName((Menu_UI_Manager.Languages)i, latin, LanguageContent.Shared);
+            string name = Translations.ButtonName((Menu_UI_Manager.Languages)i, latin, LanguageContent.Shared, engine.UI.TextShaping);
             var label = Label(engine, obj, "Label", 14f, 0f, LanguageButtonWidth - 50f, LanguageButtonHeight, name, 18, Ink, TextAnchor.MiddleLeft, bold: true);
             label.resizeTextForBestFit = true;
             label.resizeTextMinSize = 12;

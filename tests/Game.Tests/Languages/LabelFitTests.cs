@@ -24,7 +24,7 @@ public sealed class LabelFitTests
     public static TheoryData<Language, int, int> Drawable()
     {
         var data = new TheoryData<Language, int, int>();
-        foreach (var language in Enum.GetValues<Language>().Where(Translations.CanShow))
+        foreach (var language in Enum.GetValues<Language>().Where(l => Translations.CanShow(l)))
         {
             data.Add(language, 1280, 720);
             // The smallest window the game allows.

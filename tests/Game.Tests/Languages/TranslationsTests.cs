@@ -122,6 +122,38 @@ public sealed class TranslationsTests : IDisposable
         Assert.Equal("Latin", Translations.ButtonName(language, "Latin", Real));
     }
 
+    // A window with a font for every script.
+    private sealed class EveryScript : ITextShaping
+    {
+        public bool Supports(TextScript script) => true;
+    }
+
+    [Theory]
+    [InlineData(Language.Arabic, true)]
+    [InlineData(Language.Persian, true)]
+    [InlineData(Language.Hindi, false)]
+    [InlineData(Language.japanese, false)]
+    [InlineData(Language.German, false)]
+    public void With_a_font_for_its_script_a_language_shows_its_own_words_and_runs_its_way(Language language, bool rightToLeft)
+    {
+        _engine.UI.TextShaping = new EveryScript();
+        var label = Build(SettingsOnly, (int)language);
+
+        Assert.Equal(Real.Files[(int)language]!.Labels["home.settings"], label.text);
+        Assert.NotEqual("Settings", label.text);
+        Assert.Equal(rightToLeft, _engine.UI.RightToLeft);
+        Assert.Equal(Real.Files[(int)language]!.Name, Translations.ButtonName(language, "Latin", Real, _engine.UI.TextShaping));
+        Assert.Empty(LanguageLines);
+    }
+
+    [Fact]
+    public void A_right_to_left_language_without_its_font_keeps_the_english_direction()
+    {
+        var label = Build(SettingsOnly, (int)Language.Arabic);
+        Assert.Equal("Settings", label.text);
+        Assert.False(_engine.UI.RightToLeft);
+    }
+
     [Fact]
     public void A_script_that_can_be_drawn_logs_nothing_and_its_button_uses_its_own_name()
     {
