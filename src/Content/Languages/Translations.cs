@@ -31,7 +31,6 @@ public static class Translations
     public static void Apply(Engine engine, GameObject root, LanguageContent content)
     {
         NoteFallback(engine);
-        LanguageDirection.Apply(engine);
         var made = new List<LanguageUpdater>();
         // The updaters wake together at the end, with their lists filled: each translates its label when enabled.
         engine.BeginBuild();

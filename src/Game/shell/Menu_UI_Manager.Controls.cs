@@ -25,7 +25,6 @@ public sealed partial class Menu_UI_Manager
     public void UpdateLanguage()
     {
         foreach (var label in enabledLangTexts) label?.UpdateText();
-        LanguageDirection.Apply(Engine);
         langSelectPanel?.SetActive(false);
         challengePanel?.SetActive(true);
         PlayClick();

@@ -129,29 +129,22 @@ public sealed class TranslationsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Language.Arabic, true)]
-    [InlineData(Language.Persian, true)]
-    [InlineData(Language.Hindi, false)]
-    [InlineData(Language.japanese, false)]
-    [InlineData(Language.German, false)]
-    public void With_a_font_for_its_script_a_language_shows_its_own_words_and_runs_its_way(Language language, bool rightToLeft)
+    [InlineData(Language.Arabic)]
+    [InlineData(Language.Persian)]
+    [InlineData(Language.Hindi)]
+    [InlineData(Language.japanese)]
+    [InlineData(Language.German)]
+    public void With_a_font_for_its_script_a_language_shows_its_own_words(Language language)
     {
         _engine.UI.TextShaping = new EveryScript();
         var label = Build(SettingsOnly, (int)language);
 
         Assert.Equal(Real.Files[(int)language]!.Labels["home.settings"], label.text);
         Assert.NotEqual("Settings", label.text);
-        Assert.Equal(rightToLeft, _engine.UI.RightToLeft);
+        // Right-to-left lines are ordered inside their labels; the screen's arrangement stays as built.
+        Assert.False(_engine.UI.RightToLeft);
         Assert.Equal(Real.Files[(int)language]!.Name, Translations.ButtonName(language, "Latin", Real, _engine.UI.TextShaping));
         Assert.Empty(LanguageLines);
-    }
-
-    [Fact]
-    public void A_right_to_left_language_without_its_font_keeps_the_english_direction()
-    {
-        var label = Build(SettingsOnly, (int)Language.Arabic);
-        Assert.Equal("Settings", label.text);
-        Assert.False(_engine.UI.RightToLeft);
     }
 
     [Fact]
