@@ -89,6 +89,7 @@ public static class IntroScene
         canvas.matchWidthOrHeight = 0.5f;
         SkipButton(engine, canvas.GameObject, intro);
         intro.loadingScreen = LoadingScreen.Build(engine, canvas.GameObject, MainScene.Name, active: false);
+        Languages.Translations.Apply(engine, canvas.GameObject);
     }
 
     // Shown while the cutscene waits to start: the dinosaur standing at its mark, from front right.

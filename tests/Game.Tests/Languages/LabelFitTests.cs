@@ -1,3 +1,4 @@
+using Dinostride.Content.Intro;
 using Dinostride.Content.Languages;
 using Dinostride.Content.Shell;
 using Dinostride.Content.World;
@@ -15,7 +16,7 @@ using Language = Dinostride.Game.Shell.Menu_UI_Manager.Languages;
 namespace Dinostride.Game.Tests.Languages;
 
 /// <summary>
-/// Translations run longer than the English: at the usual and the smallest window every translated label of the menu and the HUD must hold
+/// Translations run longer than the English: at the usual and the smallest window every translated label of the menu, the HUD and the intro must hold
 /// its words in its rect, at worst at the smallest size it may shrink to.
 /// </summary>
 [Collection(GlobalDataCollection.Name)]
@@ -45,6 +46,9 @@ public sealed class LabelFitTests
         MenuScene.Build(engine);
         engine.EndBuild();
         MainSceneHud.Build(engine, engine.CreateObject("Camera").AddComponent<Camera>());
+        engine.BeginBuild();
+        IntroScene.Build(engine);
+        engine.EndBuild();
         host.RunFrames(2);
         engine.UI.Layout(width, height);
 

@@ -21,6 +21,7 @@ public sealed class LanguageFileTests
         ["ok"] = (["cs", "de", "hu", "id", "ja", "nl", "pt", "ro", "sv"], "OK is the usual confirm word, and the key name in brackets stays"),
         ["hud.freezeVideo"] = (["cs", "id", "it", "nl", "sv"], "video is spelled the same"),
         ["tutorial.title"] = (["de", "es", "it", "pt", "ro"], "games use the word Tutorial as it is"),
+        ["album.title"] = (["cs", "de", "fr", "hu", "id", "it", "nl", "ro", "sv"], "Album is spelled the same"),
         ["controls.sprint"] = (["cs", "hu", "ro"], "Sprint is the loanword these languages use"),
         ["controls.gamepad"] = (["de", "id"], "Gamepad is the word for the controller"),
         ["controls.pause"] = (["de", "fr"], "Pause is the same word"),

@@ -1,3 +1,4 @@
+using Dinostride.Content.Intro;
 using Dinostride.Content.Languages;
 using Dinostride.Content.Shell;
 using Dinostride.Content.World;
@@ -53,6 +54,15 @@ public sealed class SceneTranslationTests : IDisposable
         _host.RunFrames(2);
     }
 
+    private void BuildIntro(int language)
+    {
+        GlobalData.LanguageID = language;
+        _engine.BeginBuild();
+        IntroScene.Build(_engine);
+        _engine.EndBuild();
+        _host.RunFrames(1);
+    }
+
     private string Label(string path)
     {
         int slash = path.IndexOf('/');
@@ -75,15 +85,16 @@ public sealed class SceneTranslationTests : IDisposable
         .Select(e => e.Message);
 
     [Fact]
-    public void Every_label_the_table_names_exists_in_the_menu_and_the_HUD()
+    public void Every_label_the_table_names_exists_in_the_menu_the_HUD_and_the_intro()
     {
         BuildMenu();
         BuildHud(0);
+        BuildIntro(0);
 
         Assert.Empty(Missing);
         var translated = _engine.FindObjectsOfType<LanguageUpdater>(includeInactive: true).Length;
         int placed = LanguageContent.Shared.Table.Groups.Values.SelectMany(g => g.Values).Sum(paths => paths.Count);
-        // Every path once (the HUD's pass over the scene does not translate the menu twice), plus the strip's
+        // Every path once (the later passes over the scene do not translate the menu twice), plus the strip's
         // current-map label.
         Assert.Equal(placed + 1, translated);
     }
@@ -106,6 +117,11 @@ public sealed class SceneTranslationTests : IDisposable
         Assert.Equal("Commandes", Label("Menu/Controls/Panel/Title"));
         Assert.Equal("Paramètres", Label("Menu/Settings/Panel/Title"));
         Assert.Equal("Valider", Label("LanguageCanvas/LanguagePanel/Dialog/Inside/Confirm/Label"));
+        // The screens built after the home screen, and the shortcuts they add to it.
+        Assert.Equal("Bonus quotidiens", Label("Menu/Home/Shortcuts/Daily rewards/Label"));
+        Assert.Equal("Tâche du jour", Label("Menu/DailyTask/Tasks/Title"));
+        Assert.Equal("NIVEAU", Label("Menu/Profile/ProfileCard/LevelCaption"));
+        Assert.Equal("Retour  (Échap)", Label("Menu/Profile/Back/Label"));
         // Names the code writes stay as they are.
         Assert.Equal("Raptor", Label("Menu/Roster/Body/EntriesPanel/btnContainer/Entry0/Name"));
     }
@@ -137,16 +153,29 @@ public sealed class SceneTranslationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Language.Spanish, "¡Victoria!", "Derrota", "Caza a los dinosaurios de abajo.")]
-    [InlineData(Language.Hungarian, "Győzelem!", "Vereség", "Ejtsd el a lenti dinoszauruszokat.")]
-    [InlineData(Language.korean, "Victory!", "Defeated", "Hunt down the dinosaurs below.")]
-    public void The_HUD_shows_its_fixed_labels_in_the_stored_language(Language language, string victory, string defeated, string instruction)
+    [InlineData(Language.German, "Überspringen (Enter)")]
+    [InlineData(Language.Italian, "Salta (Invio)")]
+    [InlineData(Language.japanese, "Skip (Enter)")]     // no font for its script yet
+    public void The_intro_skip_button_is_in_the_stored_language(Language language, string skip)
+    {
+        BuildIntro((int)language);
+
+        Assert.Equal(skip, Label("IntroCanvas/Skip/Label"));
+        Assert.Empty(Missing);
+    }
+
+    [Theory]
+    [InlineData(Language.Spanish, "¡Victoria!", "Derrota", "Caza a los dinosaurios de abajo.", "DESAFÍO SEMANAL")]
+    [InlineData(Language.Hungarian, "Győzelem!", "Vereség", "Ejtsd el a lenti dinoszauruszokat.", "HETI KIHÍVÁS")]
+    [InlineData(Language.korean, "Victory!", "Defeated", "Hunt down the dinosaurs below.", "WEEKLY CHALLENGE")]
+    public void The_HUD_shows_its_fixed_labels_in_the_stored_language(Language language, string victory, string defeated, string instruction, string challenge)
     {
         BuildHud((int)language);
 
         Assert.Equal(victory, Shown("HUD/FadeQuestCompletePanel/Word"));
         Assert.Equal(defeated, Shown("HUD/FadeQuestFailPanel/Word"));
         Assert.Equal(instruction, Shown("HUD/InstructionPanel/InstructionTextContainer/InstructionText"));
+        Assert.Equal(challenge, Shown("HUD/ChallengeBanner/Banner/Title"));
         Assert.Empty(Missing);
     }
 }
