@@ -37,7 +37,7 @@ public sealed class TextShaper : IDisposable
     /// <summary>Shapes a single-line text; a line break inside counts as a space.</summary>
     public ShapedLine ShapeLine(string text, float pixelSize)
     {
-        var items = Itemize(text);
+        var items = FillGaps(text, Itemize(text));
         bool rtl = ParagraphRightToLeft(text);
         var levels = new int[items.Count];
         for (int i = 0; i < items.Count; i++) levels[i] = Level(items[i], rtl);
@@ -51,6 +51,56 @@ public sealed class TextShaper : IDisposable
             runs.Add(face.Shape(text, it.Start, it.Length, it.Script, it.RightToLeft, pixelSize));
         }
         return new ShapedLine(runs, rtl);
+    }
+
+    /// <summary>
+    /// Script fonts often leave out the punctuation every Latin font has (Arabic's has no brackets): the characters a
+    /// run's font lacks are shaped with the Latin font instead, in the run's own direction and at its level, so they
+    /// are mirrored and placed as the run's own would be, never drawn as boxes.
+    /// </summary>
+    private List<Item> FillGaps(string text, List<Item> items)
+    {
+        List<Item>? filled = null;
+        for (int n = 0; n < items.Count; n++)
+        {
+            var it = items[n];
+            var face = it.Script == TextScript.Latin ? null : FaceFor(it.Script);
+            var latin = face is null ? null : FaceFor(TextScript.Latin);
+            if (face is null || latin is null || ReferenceEquals(face, latin) || Covers(face, text, it.Start, it.Length))
+            {
+                filled?.Add(it);
+                continue;
+            }
+            filled ??= items.GetRange(0, n);
+            int end = it.Start + it.Length, i = it.Start, from = it.Start;
+            bool? own = null;
+            while (i < end)
+            {
+                var rune = Rune.GetRuneAt(text, i);
+                // Spaces count as covered either way, so they stay with the run they separate.
+                bool has = rune.Value == ' ' || face.Has(rune.Value) || !latin.Has(rune.Value);
+                if (own is bool was && was != has)
+                {
+                    filled.Add(it with { Start = from, Length = i - from, Script = was ? it.Script : TextScript.Latin });
+                    from = i;
+                }
+                own = has;
+                i += rune.Utf16SequenceLength;
+            }
+            if (own is bool last) filled.Add(it with { Start = from, Length = end - from, Script = last ? it.Script : TextScript.Latin });
+        }
+        return filled ?? items;
+    }
+
+    private static bool Covers(ShapingFace face, string text, int start, int length)
+    {
+        for (int i = start; i < start + length;)
+        {
+            var rune = Rune.GetRuneAt(text, i);
+            if (rune.Value != ' ' && !face.Has(rune.Value)) return false;
+            i += rune.Utf16SequenceLength;
+        }
+        return true;
     }
 
     /// <summary>The advance of one character's own glyph in its script's font, for measuring before shaping.</summary>
@@ -85,7 +135,7 @@ public sealed class TextShaper : IDisposable
                 }
                 else
                 {
-                    int cut = digits ? TrailingNeutralStart(text, start, i) : i;
+                    int cut = digits ? TrailingNeutralStart(text, start, i) : OpeningBracketsStart(text, start, i);
                     items.Add(Make(start, cut - start, script ?? s, digits));
                     start = cut;
                     script = s;
@@ -110,6 +160,15 @@ public sealed class TextShaper : IDisposable
         if (text.Length > start || items.Count == 0)
             items.Add(Make(start, text.Length - start, script ?? TextScript.Latin, digits));
         return items;
+    }
+
+    // An opening bracket belongs to the words it opens: "تخطي (Enter)" keeps "(Enter)" together, read left to
+    // right, instead of leaving the bracket, mirrored, on the Arabic side.
+    private static int OpeningBracketsStart(string text, int start, int end)
+    {
+        int cut = end;
+        while (cut > start && text[cut - 1] is '(' or '[' or '{') cut--;
+        return cut;
     }
 
     private static Item Make(int start, int length, TextScript script, bool digits) =>

@@ -65,6 +65,9 @@ public sealed class ShapingTests
         { "設定を保存。", [(TextScript.Japanese, false, false, "設定を保存。")] },
         { "开始游戏", [(TextScript.Chinese, false, false, "开始游戏")] },
         { "게임 시작", [(TextScript.Korean, false, false, "게임 시작")] },
+        // An opening bracket goes with the words it opens, so a key in brackets after Arabic words stays whole.
+        { "تخطي (Enter)", [(TextScript.Arabic, true, false, "تخطي "), (TextScript.Latin, false, false, "(Enter)")] },
+        { "Back (رجوع)", [(TextScript.Latin, false, false, "Back "), (TextScript.Arabic, true, false, "(رجوع)")] },
     };
 
     [Theory]
@@ -90,6 +93,11 @@ public sealed class ShapingTests
     [InlineData(TextScript.Chinese, "开始游戏")]
     [InlineData(TextScript.Japanese, "ゲームを始める")]
     [InlineData(TextScript.Korean, "게임 시작")]
+    // Script fonts lack some of the punctuation every Latin font has; the Latin font draws it.
+    [InlineData(TextScript.Arabic, "تخطي (Enter)")]
+    [InlineData(TextScript.Arabic, "الموسيقى 50% + ؟")]
+    [InlineData(TextScript.Devanagari, "छोड़ें (Enter)")]
+    [InlineData(TextScript.Thai, "ข้าม (Enter) 100%")]
     public void Every_script_draws_real_glyphs_not_the_missing_glyph_box(TextScript script, string text)
     {
         ShapingFonts.Face(script);
