@@ -54,9 +54,10 @@ public sealed class TextShaper : IDisposable
     }
 
     /// <summary>
-    /// Script fonts often leave out the punctuation every Latin font has (Arabic's has no brackets): the characters a
-    /// run's font lacks are shaped with the Latin font instead, in the run's own direction and at its level, so they
-    /// are mirrored and placed as the run's own would be, never drawn as boxes.
+    /// Fonts often leave out characters their neighbours' fonts have (Arabic's has no brackets, the Latin one no
+    /// full-width colon): a character a run's font lacks is shaped with the font of another script of the line, or
+    /// the Latin one, in the run's own direction and at its level, so it is mirrored and placed as the run's own
+    /// would be, never drawn as a box.
     /// </summary>
     private List<Item> FillGaps(string text, List<Item> items)
     {
@@ -64,32 +65,40 @@ public sealed class TextShaper : IDisposable
         for (int n = 0; n < items.Count; n++)
         {
             var it = items[n];
-            var face = it.Script == TextScript.Latin ? null : FaceFor(it.Script);
-            var latin = face is null ? null : FaceFor(TextScript.Latin);
-            if (face is null || latin is null || ReferenceEquals(face, latin) || Covers(face, text, it.Start, it.Length))
+            var face = FaceFor(it.Script);
+            if (face is null || Covers(face, text, it.Start, it.Length))
             {
                 filled?.Add(it);
                 continue;
             }
             filled ??= items.GetRange(0, n);
             int end = it.Start + it.Length, i = it.Start, from = it.Start;
-            bool? own = null;
+            TextScript? current = null;
             while (i < end)
             {
                 var rune = Rune.GetRuneAt(text, i);
-                // Spaces count as covered either way, so they stay with the run they separate.
-                bool has = rune.Value == ' ' || face.Has(rune.Value) || !latin.Has(rune.Value);
-                if (own is bool was && was != has)
+                // Spaces stay with the run they are in, whichever font draws them.
+                var script = rune.Value == ' ' || face.Has(rune.Value) ? it.Script : StandIn(rune.Value, it.Script, items);
+                if (current is TextScript was && was != script)
                 {
-                    filled.Add(it with { Start = from, Length = i - from, Script = was ? it.Script : TextScript.Latin });
+                    filled.Add(it with { Start = from, Length = i - from, Script = was });
                     from = i;
                 }
-                own = has;
+                current = script;
                 i += rune.Utf16SequenceLength;
             }
-            if (own is bool last) filled.Add(it with { Start = from, Length = end - from, Script = last ? it.Script : TextScript.Latin });
+            if (current is TextScript last) filled.Add(it with { Start = from, Length = end - from, Script = last });
         }
         return filled ?? items;
+    }
+
+    // The first of the line's other scripts, then Latin, whose font has the character; the run's own otherwise.
+    private TextScript StandIn(int codepoint, TextScript own, List<Item> items)
+    {
+        foreach (var other in items)
+            if (other.Script != own && FaceFor(other.Script) is { } f && f.Has(codepoint)) return other.Script;
+        if (own != TextScript.Latin && FaceFor(TextScript.Latin) is { } latin && latin.Has(codepoint)) return TextScript.Latin;
+        return own;
     }
 
     private static bool Covers(ShapingFace face, string text, int start, int length)

@@ -98,6 +98,8 @@ public sealed class ShapingTests
     [InlineData(TextScript.Arabic, "الموسيقى 50% + ؟")]
     [InlineData(TextScript.Devanagari, "छोड़ें (Enter)")]
     [InlineData(TextScript.Thai, "ข้าม (Enter) 100%")]
+    // And the Latin font lacks the full-width colon that follows a key name in Japanese.
+    [InlineData(TextScript.Japanese, "Enter/A：決定　Esc/B：戻る")]
     public void Every_script_draws_real_glyphs_not_the_missing_glyph_box(TextScript script, string text)
     {
         ShapingFonts.Face(script);
