@@ -22,6 +22,13 @@ public static class AdNetworks
         return (mediation, primary);
     }
 
+    /// <summary>
+    /// The networks installed in this engine (a search: call it once, at start). Kept per engine rather than in a
+    /// static field, so worlds side by side never reach each other's networks.
+    /// </summary>
+    public static (MediationAdSdk? Mediation, PrimaryAdSdk? Primary) Find(Engine engine) =>
+        (engine.FindObjectOfType<MediationAdSdk>(), engine.FindObjectOfType<PrimaryAdSdk>());
+
     // The instant mode runs a full-screen ad to its end at once and closes it, so a bot never waits on one.
     internal static AdPresentation NewPresentation(AdsMode mode, AdSdkSettings settings, AdFormat format, string unitId, string subject)
     {

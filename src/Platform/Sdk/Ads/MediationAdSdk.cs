@@ -10,8 +10,6 @@ namespace Dinostride.Platform.Sdk.Ads;
 /// </summary>
 public sealed class MediationAdSdk : Component
 {
-    public static MediationAdSdk? Instance;
-
     private AdScreen? _screen;
     private bool _initializing;
 
@@ -44,11 +42,6 @@ public sealed class MediationAdSdk : Component
 
     /// <summary>The full-screen slot on this object, shared with the other network.</summary>
     public AdScreen Screen => _screen ??= GetComponent<AdScreen>() ?? GameObject.AddComponent<AdScreen>();
-
-    protected internal override void Awake()
-    {
-        if (Instance is null || !Instance.IsLive()) Instance = this;
-    }
 
     public void SetSdkKey(string key) => SdkKey = key;
 
@@ -100,6 +93,5 @@ public sealed class MediationAdSdk : Component
     protected internal override void OnDestroy()
     {
         Timers.Clear();
-        if (Instance == this) Instance = null;
     }
 }

@@ -9,8 +9,6 @@ namespace Dinostride.Platform.Sdk.Ads;
 /// </summary>
 public sealed class PrimaryAdSdk : Component
 {
-    public static PrimaryAdSdk? Instance;
-
     private AdScreen? _screen;
     private readonly List<Action> _nextFrame = new();
     private readonly List<Action> _running = new();
@@ -36,11 +34,6 @@ public sealed class PrimaryAdSdk : Component
     internal AdNetworkDraws Draws { get; }
 
     public AdScreen Screen => _screen ??= GetComponent<AdScreen>() ?? GameObject.AddComponent<AdScreen>();
-
-    protected internal override void Awake()
-    {
-        if (Instance is null || !Instance.IsLive()) Instance = this;
-    }
 
     /// <summary>Starts the network; <paramref name="done"/> is told once it is ready.</summary>
     public void Initialize(Action? done)
@@ -149,6 +142,5 @@ public sealed class PrimaryAdSdk : Component
     {
         Timers.Clear();
         _nextFrame.Clear();
-        if (Instance == this) Instance = null;
     }
 }
