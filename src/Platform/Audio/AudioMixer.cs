@@ -13,6 +13,7 @@ public sealed class AudioMixer
     private float _masterVolume = 1f;
     private float _effectsVolume = 1f;
     private int _maxVoices = 32;
+    private int _pauseHolds;
 
     /// <summary>Scales everything (the listener's volume).</summary>
     public float MasterVolume
@@ -33,6 +34,26 @@ public sealed class AudioMixer
     {
         get { lock (_gate) return _maxVoices; }
         set { lock (_gate) _maxVoices = value; }
+    }
+
+    /// <summary>
+    /// True while anything holds the mix paused (a full-screen ad): the device gets silence and no voice moves
+    /// on, so the music picks up where it stopped. Separate from <see cref="MasterVolume"/>, which the settings own.
+    /// </summary>
+    public bool Paused
+    {
+        get { lock (_gate) return _pauseHolds > 0; }
+    }
+
+    /// <summary>Holds the mix paused until a matching <see cref="ReleasePause"/>; holders may overlap.</summary>
+    public void HoldPause()
+    {
+        lock (_gate) _pauseHolds++;
+    }
+
+    public void ReleasePause()
+    {
+        lock (_gate) if (_pauseHolds > 0) _pauseHolds--;
     }
 
     /// <summary>A snapshot of the voices playing.</summary>
@@ -106,6 +127,7 @@ public sealed class AudioMixer
     private void RenderLocked(Span<float> stereo, int sampleRate)
     {
         stereo.Clear();
+        if (_pauseHolds > 0) return;
         int frames = stereo.Length / 2;
         // A source that is disabled or destroyed has already stopped its voices, under this same lock.
         foreach (var v in _voices) MixVoice(v, v.Music ? 1f : _effectsVolume, stereo, frames, sampleRate);

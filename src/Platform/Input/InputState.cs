@@ -45,6 +45,7 @@ public sealed class InputState
     private readonly bool[] _padPrevious = new bool[Enum.GetValues<GamepadButton>().Length];
     private float _keyHorizontal, _keyVertical;
     private bool _pointer, _pointerPrevious, _pointerCaptured;
+    private int _gameHolds;
 
     /// <summary>
     /// On-screen controls (stick, swipe area, buttons). They register themselves while enabled and are read
@@ -59,6 +60,21 @@ public sealed class InputState
     /// whose controls were changed. Their gamepad buttons go through the bindings like any pad's.
     /// </summary>
     public CompositeInput Players { get; } = new();
+
+    /// <summary>
+    /// True while something covers the game (a full-screen ad): keys, buttons and axes read as released, from
+    /// the next frame on. The UI's pointer (<see cref="PointerHeld"/>) and the physical keys stay readable,
+    /// so the cover's own close control still works.
+    /// </summary>
+    public bool GameInputSuppressed => _gameHolds > 0;
+
+    /// <summary>Suppresses the game's input until a matching <see cref="ReleaseGameInput"/>; holders may overlap.</summary>
+    public void HoldGameInput() => _gameHolds++;
+
+    public void ReleaseGameInput()
+    {
+        if (_gameHolds > 0) _gameHolds--;
+    }
 
     /// <summary>How devices map onto the vocabulary; applied to every source's contribution.</summary>
     public InputBindings Bindings { get; set; } = InputBindings.CreateDefault();
@@ -124,6 +140,7 @@ public sealed class InputState
         // After the capture, so an on-screen attack button still reaches the game as button 0.
         Virtual.Poll(_frame);
         Bindings.Apply(_frame);
+        if (_gameHolds > 0) ClearGameInput();
 
         CopyKeys(_frame.HeldKeys, _held);
         Array.Copy(_frame.MouseButtons, _mouse, _mouse.Length);
@@ -134,6 +151,18 @@ public sealed class InputState
 
         _keyHorizontal = Ease(_keyHorizontal, KeyTarget(KeyCode.D, KeyCode.A), unscaledDeltaTime);
         _keyVertical = Ease(_keyVertical, KeyTarget(KeyCode.W, KeyCode.S), unscaledDeltaTime);
+    }
+
+    // What the game reads goes quiet; a key held through the cover then reads as pressed again once it is gone.
+    private void ClearGameInput()
+    {
+        _frame.HeldKeys.Clear();
+        Array.Clear(_frame.MouseButtons);
+        Array.Clear(_pad);
+        _frame.Axes.Clear();
+        _frame.MouseDelta = Vector2.Zero;
+        _frame.Scroll = 0f;
+        _frame.Text = "";
     }
 
     public bool GetKey(KeyCode key) => _held.Contains(key);

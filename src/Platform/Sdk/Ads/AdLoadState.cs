@@ -1,0 +1,9 @@
+namespace Dinostride.Platform.Sdk.Ads;
+
+public enum AdLoadState
+{
+    Empty,
+    Loading,
+    Loaded,
+    Failed,
+}

@@ -1,0 +1,7 @@
+namespace Dinostride.Platform.Sdk.Ads;
+
+public enum AppState
+{
+    Background,
+    Foreground,
+}
