@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
+using static Dinostride.Content.ShapeDistance;
 
 namespace Dinostride.Content.Shell;
 
@@ -297,40 +298,5 @@ public static class MenuHomeArt
         float stem = Box(x, y, 0.5f, 0.64f, 0.05f, 0.12f);
         float foot = Box(x, y, 0.5f, 0.82f, 0.2f, 0.05f);
         return MathF.Min(MathF.Min(cup, handles), MathF.Min(stem, foot));
-    }
-
-    // ---------------------------------------------------------------- distance helpers
-
-    private static float Circle(float x, float y, float cx, float cy, float r) =>
-        MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) - r;
-
-    private static float Box(float x, float y, float cx, float cy, float hx, float hy)
-    {
-        float dx = MathF.Abs(x - cx) - hx, dy = MathF.Abs(y - cy) - hy;
-        float outside = MathF.Sqrt(MathF.Max(dx, 0f) * MathF.Max(dx, 0f) + MathF.Max(dy, 0f) * MathF.Max(dy, 0f));
-        return outside + MathF.Min(MathF.Max(dx, dy), 0f);
-    }
-
-    private static float Segment(float x, float y, float ax, float ay, float bx, float by)
-    {
-        float dx = bx - ax, dy = by - ay;
-        float k = MathX.Clamp01(((x - ax) * dx + (y - ay) * dy) / (dx * dx + dy * dy));
-        float ex = x - (ax + k * dx), ey = y - (ay + k * dy);
-        return MathF.Sqrt(ex * ex + ey * ey);
-    }
-
-    // The distance to the nearest edge, negative inside (even-odd rule).
-    private static float Polygon(float x, float y, ReadOnlySpan<Vector2> points)
-    {
-        float d = float.MaxValue;
-        bool inside = false;
-        for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
-        {
-            var a = points[j];
-            var b = points[i];
-            d = MathF.Min(d, Segment(x, y, a.X, a.Y, b.X, b.Y));
-            if ((b.Y > y) != (a.Y > y) && x < (a.X - b.X) * (y - b.Y) / (a.Y - b.Y) + b.X) inside = !inside;
-        }
-        return inside ? -d : d;
     }
 }

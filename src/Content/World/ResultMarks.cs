@@ -1,5 +1,6 @@
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
+using static Dinostride.Content.ShapeDistance;
 
 namespace Dinostride.Content.World;
 
@@ -29,13 +30,5 @@ public static class ResultMarks
                 t[i, j] = c with { A = disc };
             }
         return t;
-    }
-
-    private static float Segment(float x, float y, float ax, float ay, float bx, float by)
-    {
-        float dx = bx - ax, dy = by - ay;
-        float k = MathX.Clamp01(((x - ax) * dx + (y - ay) * dy) / (dx * dx + dy * dy));
-        float ex = x - (ax + k * dx), ey = y - (ay + k * dy);
-        return MathF.Sqrt(ex * ex + ey * ey);
     }
 }
