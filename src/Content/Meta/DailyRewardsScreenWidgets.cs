@@ -4,6 +4,7 @@ using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
+using static Dinostride.Content.UiLayout;
 
 namespace Dinostride.Content.Meta;
 
@@ -14,16 +15,6 @@ internal static class DailyRewardsScreenWidgets
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
     public static readonly Color DarkInk = new(0.14f, 0.11f, 0.08f);
-
-    public static GameObject Place(Engine engine, GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 at, Vector2 size)
-    {
-        var obj = engine.CreateObject(name, parent.Transform);
-        obj.AddComponent<RectTransform>().Place(anchor, pivot, at, size);
-        return obj;
-    }
-
-    public static GameObject Child(Engine engine, GameObject parent, string name, float x, float y, float w, float h) =>
-        Place(engine, parent, name, TopLeft, TopLeft, new Vector2(x, -y), new Vector2(w, h));
 
     /// <summary>A block centred on its parent.</summary>
     public static GameObject Centred(Engine engine, GameObject parent, string name, float dy, float w, float h) =>

@@ -10,6 +10,7 @@ using Dinostride.Platform.UI;
 using static Dinostride.Content.Meta.DailyRewardsScreenWidgets;
 using static Dinostride.Content.UiPalette;
 using TaskRow = Dinostride.Game.Progression.Task;
+using static Dinostride.Content.UiLayout;
 
 namespace Dinostride.Content.Meta;
 

@@ -3,6 +3,7 @@ using Dinostride.Platform.Core;
 using Dinostride.Platform.Input;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
+using static Dinostride.Content.UiLayout;
 
 namespace Dinostride.Content.Shell;
 

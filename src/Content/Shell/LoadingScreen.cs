@@ -5,6 +5,7 @@ using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
+using static Dinostride.Content.UiLayout;
 
 namespace Dinostride.Content.Shell;
 
@@ -136,10 +137,4 @@ public static class LoadingScreen
         image.raycastTarget = false;
     }
 
-    private static GameObject Place(Engine engine, GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 at, Vector2 size)
-    {
-        var obj = engine.CreateObject(name, parent.Transform);
-        obj.AddComponent<RectTransform>().Place(anchor, pivot, at, size);
-        return obj;
-    }
 }

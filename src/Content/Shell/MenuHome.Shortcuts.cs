@@ -2,6 +2,7 @@ using System.Numerics;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
+using static Dinostride.Content.UiLayout;
 
 namespace Dinostride.Content.Shell;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Dinostride.Game.Shell;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.UI;
+using static Dinostride.Content.UiLayout;
 
 namespace Dinostride.Content.Shell;
 

@@ -3,6 +3,7 @@ using Dinostride.Game.Shell;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
+using static Dinostride.Content.UiLayout;
 
 namespace Dinostride.Content.Shell;
 
@@ -19,17 +20,6 @@ public static partial class MenuHome
     private static readonly Color DarkInk = new(0.14f, 0.11f, 0.08f);
     private static readonly Color PaperInk = new(0.42f, 0.34f, 0.24f);
     private static readonly Color Shadow = new(0f, 0f, 0f, 0.65f);
-
-    private static GameObject Place(Engine engine, GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 at, Vector2 size)
-    {
-        var obj = engine.CreateObject(name, parent.Transform);
-        obj.AddComponent<RectTransform>().Place(anchor, pivot, at, size);
-        return obj;
-    }
-
-    // A child placed from its parent's top-left corner, y downwards, as a layout reads.
-    private static GameObject Child(Engine engine, GameObject parent, string name, float x, float y, float w, float h) =>
-        Place(engine, parent, name, TopLeft, TopLeft, new Vector2(x, -y), new Vector2(w, h));
 
     private static GameObject Filler(Engine engine, GameObject parent, string name, float inset = 0f)
     {

@@ -5,6 +5,7 @@ using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
+using static Dinostride.Content.UiLayout;
 
 namespace Dinostride.Content.Shell;
 

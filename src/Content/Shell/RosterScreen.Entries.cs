@@ -4,6 +4,7 @@ using Dinostride.Game.Progression;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
+using static Dinostride.Content.UiLayout;
 
 namespace Dinostride.Content.Shell;
 

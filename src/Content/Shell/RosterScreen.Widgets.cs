@@ -3,6 +3,7 @@ using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
+using static Dinostride.Content.UiLayout;
 
 namespace Dinostride.Content.Shell;
 
@@ -16,16 +17,6 @@ public static partial class RosterScreen
 
     private static readonly Color Shade = new(0.02f, 0.03f, 0.05f, 0.7f);
     private static readonly Color Solid = Panel with { A = 0.94f };
-
-    private static GameObject Place(Engine engine, GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 at, Vector2 size)
-    {
-        var obj = engine.CreateObject(name, parent.Transform);
-        obj.AddComponent<RectTransform>().Place(anchor, pivot, at, size);
-        return obj;
-    }
-
-    private static GameObject Child(Engine engine, GameObject parent, string name, float x, float y, float w, float h) =>
-        Place(engine, parent, name, TopLeft, TopLeft, new Vector2(x, -y), new Vector2(w, h));
 
     private static Image Box(Engine engine, GameObject parent, string name, float x, float y, float w, float h, Color colour, float corner)
     {

@@ -7,6 +7,7 @@ using Dinostride.Platform.Kits.HudMarkers;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
+using static Dinostride.Content.UiLayout;
 
 namespace Dinostride.Content.World;
 
@@ -19,7 +20,6 @@ namespace Dinostride.Content.World;
 public static partial class MainSceneHud
 {
     public const int AvatarSlots = 6;
-
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
@@ -127,17 +127,6 @@ public static partial class MainSceneHud
         image.raycastTarget = false;
         return obj.GetComponent<RectTransform>()!;
     }
-
-    private static GameObject Place(Engine engine, GameObject parent, string name, Vector2 anchor, Vector2 pivot, Vector2 at, Vector2 size)
-    {
-        var obj = engine.CreateObject(name, parent.Transform);
-        obj.AddComponent<RectTransform>().Place(anchor, pivot, at, size);
-        return obj;
-    }
-
-    // A child placed from its parent's top-left corner, y downwards, as a layout reads.
-    private static GameObject Child(Engine engine, GameObject parent, string name, float x, float y, float w, float h) =>
-        Place(engine, parent, name, TopLeft, TopLeft, new Vector2(x, -y), new Vector2(w, h));
 
     private static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color color, TextAnchor align)
     {
