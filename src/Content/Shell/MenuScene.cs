@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dinostride.Content.Advertising;
 using Dinostride.Content.Audio;
 using Dinostride.Content.Languages;
 using Dinostride.Content.Meta;
@@ -39,13 +40,10 @@ public static class MenuScene
         if (openScreen is not null) GlobalData.FirstLanguageSelection = 1;
         var camera = engine.CreateObject("Camera").AddComponent<Camera>();
 
-        // The ad manager lives for the whole run of the app: the first scene that needs it makes it.
-        if (Ads.ins is not { } ads || !ads.IsLive())
-        {
-            var adsObj = engine.CreateObject("Ads");
-            adsObj.AddComponent<Ads>();
-            engine.KeepAcrossScenes(adsObj);
-        }
+        // The ad manager lives for the whole run of the app: the first scene that needs it makes it. The primary
+        // network's manager belongs to this scene.
+        AdServices.Ensure(engine);
+        AdServices.AddSceneManager(engine);
 
         var sound = engine.CreateObject("SoundManager");
         var source = sound.AddComponent<AudioSource>();

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Dinostride.Game.Ads;
+using Dinostride.Content.Advertising;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
@@ -16,12 +16,7 @@ public static class SplashScene
         engine.CreateObject("Camera").AddComponent<Camera>();
 
         // The ad manager lives for the whole run of the app from its first scene on: the splash hides its banners.
-        if (Ads.ins is not { } ads || !ads.IsLive() || !ReferenceEquals(ads.Engine, engine))
-        {
-            var adsObj = engine.CreateObject("Ads");
-            adsObj.AddComponent<Ads>();
-            engine.KeepAcrossScenes(adsObj);
-        }
+        AdServices.Ensure(engine);
 
         var canvas = engine.CreateObject("Splash").AddComponent<Canvas>();
         canvas.referenceResolution = new Vector2(1280, 720);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dinostride.Content.Advertising;
 using Dinostride.Content.Game;
 using Dinostride.Game.Ads;
 using Dinostride.Game.Gameplay;
@@ -114,12 +115,9 @@ public static class MainScene
         MainSceneCamera.BuildRig(engine, settings.View, field, post);
 
         // The ad manager lives for the whole run of the app: the first game scene makes it if the menu has not.
-        if (Ads.ins is not { } ads || !ads.IsLive())
-        {
-            var adsObj = engine.CreateObject("Ads");
-            adsObj.AddComponent<Ads>();
-            engine.KeepAcrossScenes(adsObj);
-        }
+        // The primary network's manager belongs to this scene.
+        AdServices.Ensure(engine);
+        AdServices.AddSceneManager(engine);
 
         // Music and effects, with the player's stored volumes, quality level and text size in force.
         Shell.SettingsScreen.AddGameSound(engine);

@@ -1,7 +1,9 @@
 namespace Dinostride.Platform.Core;
 
 /// <summary>
-/// The application's log. One <see cref="Enabled"/> switch silences every sink at once, for the whole app.
+/// The application's log. One <see cref="Enabled"/> switch silences every sink at once, for the whole app, except
+/// for warnings and errors of the categories in <see cref="KeptWhenSilent"/>: a player's report always carries
+/// what went wrong with the saved data and the content.
 /// </summary>
 public sealed class Log
 {
@@ -10,6 +12,15 @@ public sealed class Log
 
     public bool Enabled { get; set; } = true;
     public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>
+    /// Whether <see cref="Silence"/> may switch the log off. Off by default, so tools and tests keep every line;
+    /// the game turns it on unless the developer asked to keep the log.
+    /// </summary>
+    public bool CanBeSilenced { get; set; }
+
+    /// <summary>Categories whose warnings and errors are written even while the log is switched off.</summary>
+    public static readonly IReadOnlyList<string> KeptWhenSilent = ["store", "content"];
 
     public Log() { }
 
@@ -33,9 +44,16 @@ public sealed class Log
     /// <summary>A content problem: a missing template, a bad file. Always an error, always in category "content".</summary>
     public void ContentError(string message) => Write(LogLevel.Error, "content", message);
 
+    /// <summary>Switches the log off for the whole app, when <see cref="CanBeSilenced"/> allows it.</summary>
+    public void Silence()
+    {
+        if (CanBeSilenced) Enabled = false;
+    }
+
     public void Write(LogLevel level, string category, string message)
     {
-        if (!Enabled || level < MinimumLevel) return;
+        if (level < MinimumLevel) return;
+        if (!Enabled && !(level >= LogLevel.Warning && IsKeptWhenSilent(category))) return;
         lock (_gate)
         {
             foreach (var sink in _sinks)
@@ -45,5 +63,12 @@ public sealed class Log
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             }
         }
+    }
+
+    private static bool IsKeptWhenSilent(string category)
+    {
+        for (int i = 0; i < KeptWhenSilent.Count; i++)
+            if (string.Equals(KeptWhenSilent[i], category, StringComparison.Ordinal)) return true;
+        return false;
     }
 }
