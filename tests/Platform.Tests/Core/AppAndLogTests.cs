@@ -39,6 +39,25 @@ public class AppAndLogTests
     }
 
     [Fact]
+    public void Silencing_keeps_only_store_and_content_problems_and_only_when_allowed()
+    {
+        var sink = new MemoryLogSink();
+        var log = new Log(sink);
+        log.Silence();
+        Assert.True(log.Enabled);
+
+        log.CanBeSilenced = true;
+        log.Silence();
+        Assert.False(log.Enabled);
+        log.Info("ad loaded", "ads");
+        log.Error("a game error", "game");
+        log.Info("store opened", "store");
+        log.Warning("the save file was damaged; a fresh one was started", "store");
+        log.ContentError("quest 7 is malformed");
+        Assert.Equal(["the save file was damaged; a fresh one was started", "quest 7 is malformed"], sink.Entries.Select(e => e.Message));
+    }
+
+    [Fact]
     public void The_file_sink_appends_timestamped_lines()
     {
         var dir = Directory.CreateTempSubdirectory("dinostride-log-");
