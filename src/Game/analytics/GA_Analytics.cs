@@ -1,3 +1,4 @@
+using Dinostride.Game.Gameplay;
 using Dinostride.Platform.Core;
 
 namespace Dinostride.Game.Analytics;
@@ -23,15 +24,17 @@ public sealed class GA_Analytics : Component
 
     protected override void Awake()
     {
-        if (ins is null || !ins.IsLive()) ins = this;
+        if (SceneInstance.Of(ins, Engine) is null) ins = this;
     }
 
     protected override void OnDestroy() => canCall = true;
 
-    public void LevelStart(int questGlobal) { }
-    public void LevelUp(int questGlobal) { }
-    public void LevelFailed(int questGlobal) { }
-    public void SoftPurchase(string currency, int amount, string itemType, string item) { }
+    public void LevelStart(int levelID) { }
+    public void LevelUp(int levelID) { }
+    public void LevelFailed(int levelID) { }
+    public void GameRestart(int levelID) { }
+    public void DailyReward(int DayNumber) { }
+    public void SoftPurchase(string currency, float amount, string itemType, string itemId) { }
     public void ButtonClick(EventClick eventClick) { }
 
     public void MenuProgress(EventClick eventClick)
