@@ -147,7 +147,10 @@ public sealed partial class AutoplayBot
         var menu = SceneInstance.Of(Menu_UI_Manager.ins, Engine);
         string screen = menu is null || _navigator is null || !_navigator.IsLive() ? "" :
             $"; menu screen {_navigator.Current}{(Shown(menu.langSelectPanel) ? " under the language panel" : "")}";
-        string ad = _ads?.Current is { } up ? $"; ad {up.Format} {up.State} {up.Elapsed:F1}/{up.Length:F1} s" : "";
-        return $"scene {Engine.Scenes.ActiveScene.Name}; {_state}{screen}{ad}; click {_clickAt}; time {Time.Time:F1}";
+        return $"scene {Engine.Scenes.ActiveScene.Name}; {_state}{screen}{AdNote()}; click {_clickAt}; time {Time.Time:F1}";
     }
+
+    private string AdNote() => _ads is not null && _ads.IsLive() && _ads.Current is { } up
+        ? $"; ad {up.Format} {up.State} {up.Elapsed:F1}/{up.Length:F1} s"
+        : "";
 }

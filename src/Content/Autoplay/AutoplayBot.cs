@@ -129,7 +129,7 @@ public sealed partial class AutoplayBot : Component, IInputSource
         }.Where(p => Shown(p.Item2)).Select(p => p.Item1));
         var player = run?.currentPlayer;
         return $"{_state}; panels [{panels}]; quest {run?.questId} ended {run?.isGameEnded}; player {player?.Position}; " +
-               $"stick {_stick} sprint {_sprint} attack {_attack}; click {_clickAt}; enemies {run?.currentAllAI.Count}; time {Time.Time:F1}" +
+               $"stick {_stick} sprint {_sprint} attack {_attack}; click {_clickAt}; enemies {run?.currentAllAI.Count}; time {Time.Time:F1}" + AdNote() +
                Footing(player);
     }
 
