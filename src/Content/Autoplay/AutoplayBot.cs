@@ -11,10 +11,10 @@ namespace Dinostride.Content.Autoplay;
 
 /// <summary>
 /// Plays the game as a person at the keyboard would: it looks at the screen and the world, and acts only through
-/// the input layer (stick axes, keys, mouse clicks on the panels' buttons). It lives across scene loads and
-/// reports each quest it finishes.
+/// the input layer (stick axes, keys, mouse clicks on the panels' buttons). It lives across scene loads, finds
+/// its way from the first scene through the menu to a quest, and reports each quest it finishes.
 /// </summary>
-public sealed class AutoplayBot : Component, IInputSource
+public sealed partial class AutoplayBot : Component, IInputSource
 {
     /// <summary>Raised once for each quest that ends, success or failure.</summary>
     public event Action<QuestOutcome>? QuestFinished;
@@ -65,9 +65,18 @@ public sealed class AutoplayBot : Component, IInputSource
     private float _detourAngle;
     private int _detours;
 
-    protected override void OnEnable() => Input.Players.Add(this);
+    protected override void OnEnable()
+    {
+        Input.Players.Add(this);
+        Engine.Scenes.SceneLoaded += OnSceneLoaded;
+        _lookAround = true;
+    }
 
-    protected override void OnDisable() => Input.Players.Remove(this);
+    protected override void OnDisable()
+    {
+        Input.Players.Remove(this);
+        Engine.Scenes.SceneLoaded -= OnSceneLoaded;
+    }
 
     protected override void Update()
     {
@@ -78,15 +87,27 @@ public sealed class AutoplayBot : Component, IInputSource
         float dt = Time.UnscaledDeltaTime;
         _panelWait -= dt;
 
+        if (_lookAround) LookAround();
+
         var run = SceneInstance.Of(GameManager.ins, Engine);
-        if (run is null) return;
-        if (!ReferenceEquals(run, _run)) BeginRun(run, now);
-        _kills.Watch(run);
-        if (run.isGameEnded && !_reported) EndRun(run);
+        if (run is not null)
+        {
+            if (!ReferenceEquals(run, _run)) BeginRun(run, now);
+            _kills.Watch(run);
+            if (run.isGameEnded && !_reported) EndRun(run);
+        }
+
+        // A full-screen ad covers everything, in any scene.
+        if (WatchAd()) return;
+        if (_clickFrames > 0 || _panelWait > 0f) return;
+        if (run is null)
+        {
+            Shell();
+            return;
+        }
 
         var ui = SceneInstance.Of(UIManager.ins, Engine);
         if (ui is null) return;
-        if (_clickFrames > 0 || _panelWait > 0f) return;
         if (HandlePanels(ui, run, now)) return;
         if (!run.isGameEnded && Shown(ui.mainControls)) Play(run, ui, dt);
     }
@@ -98,6 +119,7 @@ public sealed class AutoplayBot : Component, IInputSource
     public string Describe()
     {
         var run = SceneInstance.Of(GameManager.ins, Engine);
+        if (run is null) return DescribeShell();
         var ui = SceneInstance.Of(UIManager.ins, Engine);
         string panels = ui is null ? "no HUD" : string.Join(",", new (string, GameObject?)[]
         {
@@ -107,7 +129,7 @@ public sealed class AutoplayBot : Component, IInputSource
         }.Where(p => Shown(p.Item2)).Select(p => p.Item1));
         var player = run?.currentPlayer;
         return $"{_state}; panels [{panels}]; quest {run?.questId} ended {run?.isGameEnded}; player {player?.Position}; " +
-               $"stick {_stick} sprint {_sprint} attack {_attack}; click {_clickAt}; enemies {run?.currentAllAI.Count}; time {Time.Time:F1}" +
+               $"stick {_stick} sprint {_sprint} attack {_attack}; click {_clickAt}; enemies {run?.currentAllAI.Count}; time {Time.Time:F1}" + AdNote() +
                Footing(player);
     }
 

@@ -3,10 +3,13 @@ using Dinostride.Platform.UI;
 
 namespace Dinostride.Content.Autoplay;
 
-/// <summary>Finds the button a player would press on a panel: a shown, usable one whose name or label says what it does.</summary>
+/// <summary>
+/// Finds the button a player would press on a panel: a shown, usable one whose name or label says what it does.
+/// The words are a span so that a call builds no array.
+/// </summary>
 internal static class PanelButtons
 {
-    public static Button? Find(GameObject? panel, params string[] words)
+    public static Button? Find(GameObject? panel, params ReadOnlySpan<string> words)
     {
         if (panel is null || !panel.IsLive() || !panel.ActiveInHierarchy) return null;
         foreach (var word in words)
