@@ -106,4 +106,29 @@ public sealed class RewardedGrantTests
         Assert.Null(screen.Current);
         Assert.Equal(1, owner.Grants);
     }
+
+    // The owners' singletons still point at the game scene's components after it has gone.
+    [Theory]
+    [InlineData(RewardType.freeCoins)]
+    [InlineData(RewardType.playerPurchase)]
+    [InlineData(RewardType.doubleCoins)]
+    [InlineData(RewardType.addAttacks)]
+    [InlineData((RewardType)7)]
+    public void A_grant_whose_owner_is_not_loaded_does_nothing(RewardType type)
+    {
+        using var arena = new RunArena(withAds: false);
+        arena.RegisterQuest(0, ["Raptor", "Raptor"]);
+        arena.StartRun();
+        Assert.NotNull(UIManager.ins);
+        arena.Engine.Scenes.LoadNow("Menu");
+        arena.Host.Step();
+        int attacks = GlobalData.FreezAttacks, coins = GlobalData.Coins;
+
+        rewardType = type;
+        RewardUser();
+        arena.Host.Step();
+
+        Assert.Equal((attacks, coins), (GlobalData.FreezAttacks, GlobalData.Coins));
+        Assert.Equal(type, rewardType);
+    }
 }
