@@ -1,3 +1,4 @@
+using Dinostride.Game.Gameplay;
 using Dinostride.Platform.Core;
 
 namespace Dinostride.Game.Ads;
@@ -9,5 +10,19 @@ public sealed class AppOpenManager : Component
 
     protected override void Start() => Instance = this;
 
-    public void ShowAdIfReady() { }
+    public void ShowAdIfReady()
+    {
+        var ads = SceneInstance.Of(Ads.ins, Engine);
+        var sdk = ads?.Mediation;
+        if (ads is not null && sdk is not null)
+        {
+            if (sdk.AppOpen.IsReady(ads.AppOpenAdUnitId))
+            {
+                sdk.AppOpen.Show(ads.AppOpenAdUnitId);
+                return;
+            }
+            sdk.AppOpen.Load(ads.AppOpenAdUnitId);
+        }
+        SceneInstance.Of(AdsManager.ins, Engine)?.ShowAppOpenAd();
+    }
 }

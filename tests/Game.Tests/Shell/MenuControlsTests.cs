@@ -77,12 +77,14 @@ public sealed class MenuControlsTests
         using var f = new MenuFixture();
         f.Host.Step();
         f.Ads.Requests.Clear();
+        Ads.UserReward.rewardType = Ads.UserReward.RewardType.addAttacks;
 
         f.Menu.ShowRewardedAd();
         f.Menu.ShowInterstitial();
 
         Assert.Equal(["ShowRVideo(freeCoins)", "ShowInterstitial"], f.Ads.Requests);
-        Assert.Equal(Ads.UserReward.RewardType.freeCoins, Ads.UserReward.rewardType);
+        // No network here has a video ready, so the pending purpose is left for a network that shows one to set.
+        Assert.Equal(Ads.UserReward.RewardType.addAttacks, Ads.UserReward.rewardType);
     }
 
     [Fact]
