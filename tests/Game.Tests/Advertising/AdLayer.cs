@@ -27,7 +27,7 @@ internal sealed class AdLayer
     public required MediationAdSdk Mediation { get; init; }
     public required AdManager Ads { get; init; }
     public AppOpenManager? AppOpen { get; init; }
-    public required AttributionCallScript Bridge { get; init; }
+    public AttributionCallScript? Bridge { get; init; }
     public List<(AdType Type, double Ecpm)> Reports { get; } = new();
 
     public AdScreen Screen => Mediation.Screen;
@@ -39,13 +39,14 @@ internal sealed class AdLayer
         var obj = engine.CreateObject("Ads");
         var ads = obj.AddComponent<AdManager>();
         var appOpen = appOpenManager ? obj.AddComponent<AppOpenManager>() : null;
-        var attribution = obj.AddComponent<AttributionCallScript>();
+        // Without a bridge there is no component at all: a live one makes itself the instance when it starts.
+        var attribution = bridge ? obj.AddComponent<AttributionCallScript>() : null;
         engine.EndBuild();
         engine.KeepAcrossScenes(obj);
         // The singletons a finished test left behind belong to a disposed engine; these are this world's.
         AdManager.ins = ads;
         AppOpenManager.Instance = appOpen;
-        AttributionCallScript.instance = bridge ? attribution : null;
+        AttributionCallScript.instance = attribution;
         var layer = new AdLayer { Engine = engine, Mediation = mediation, Ads = ads, AppOpen = appOpen, Bridge = attribution };
         ads.RevenueReported += (type, ecpm) => layer.Reports.Add((type, ecpm));
         return layer;

@@ -83,7 +83,8 @@ public sealed class AttributionReportTests
 
         bridge.HandleAdPaidEvent(new AdValue("EUR", 1234, AdPrecision.Estimated), (int)type, (int)type);
 
-        var r = Assert.Single(rig.Attribution.Recent);
+        // The manager's own preloaded banner pays too; only the records of the objects set here count.
+        var r = Assert.Single(rig.Attribution.Recent, x => x.AdAppId.StartsWith("p-", StringComparison.Ordinal));
         Assert.StartsWith(unit + "/", r.AdAppId);
         Assert.Equal((int)type, r.AdType);
         Assert.Equal(1.234, r.AdEcpm);
