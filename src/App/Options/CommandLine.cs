@@ -37,8 +37,8 @@ internal static class CommandLine
           --screenshot PATH  save the last frame as a PNG (a .png path in an existing folder) before quitting
           --headless         run the game without a window
           --autoplay         the game plays itself (keys, stick and clicks, like a player) from the first
-                             scene, consent and menu included, and prints one line per finished quest:
-                             quest <id> <success|fail> <seconds of game time>
+                             scene, consent and menu included (--scene MainScene starts it in the game world),
+                             and prints one line per finished quest: quest <id> <success|fail> <seconds>
           --quests N         with --autoplay: quit after N quests (exit 0; any error exits non-zero)
           --ads MODE         how the local ad networks fill: normal (loads take time and some fail), instant
                              (every load succeeds at once and every ad can be closed at once) or none (every
