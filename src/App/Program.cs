@@ -8,6 +8,7 @@ using Dinostride.Content.World;
 using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Hosting;
+using Dinostride.Platform.Sdk.Ads;
 
 AppOptions options;
 try
@@ -29,9 +30,7 @@ if (options.ShowHelp)
     return 1;
 }
 
-// Asking for a quest, a dinosaur, a screen of the run or the bot means the game scene; otherwise the build's first.
-bool wantsRun = options.Quest.HasValue || options.Dino.HasValue || options.View != HudView.Normal || options.Autoplay;
-string scene = options.Scene ?? (wantsRun ? MainScene.Name : options.MenuScreen is not null ? MenuScene.Name : GameScenes.DefaultScene);
+string scene = CommandLine.FirstScene(options);
 if (!GameScenes.Names.Contains(scene))
 {
     Terminal.Error($"dinostride: there is no scene '{scene}'; the scenes are: {string.Join(", ", GameScenes.Names)}");
@@ -39,6 +38,9 @@ if (!GameScenes.Names.Contains(scene))
 }
 
 using var session = AppSession.Open(options.DataDirectory, Environment.GetEnvironmentVariable);
+// The ad front door switches the log off at start unless the developer keeps it; store and content problems
+// are written either way.
+session.Log.CanBeSilenced = !options.Log;
 try
 {
     return Play(session, options, scene);
@@ -78,11 +80,14 @@ static int Play(AppSession session, AppOptions options, string scene)
     }
     // Content is read on first use, while scenes build; its problems belong in this run's log file too.
     ContentLibrary.ReportTo = session.Log;
+    // Before any scene: every start-up scene finds the networks installed, in the mode asked for.
+    AdNetworks.Install(engine, options.Ads, AdNetworkSettingsFile.Load());
     // The quest run takes these as its developer settings; every later load of the game scene (Next) keeps them.
     GameScenes.Register(engine, new MainSceneOptions(options.Quest, options.Dino, options.View), options.MenuScreen);
     // The window tells the first scene which scripts it can draw, so its labels never show boxes.
     if (!options.Headless) Dinostride.Backends.Raylib.Text.WindowText.Install(engine);
     engine.Scenes.LoadNow(scene);
+    PushDelivery.Schedule(engine, options.PushMessages);
     var bot = options.Autoplay ? Autoplay.Start(engine, options.Quests) : null;
 
     if (options.Headless && bot is not null)

@@ -38,7 +38,14 @@ public static class ContentCheck
         [Meta.DailyTasksViewList.Folder] = Meta.DailyTasksViewList.Parse,
         [Meta.DailyRewardsScreenDays.Folder] = Meta.DailyRewardsScreenDays.Parse,
         [Languages.LanguageContent.Folder] = Languages.LanguageContent.Parse,
+        // The app reads this folder's one file when it installs the ad networks, before any scene.
+        [AdsFolder] = (b, f) => Path.GetFileName(f) == AdsFile
+            ? Platform.Sdk.Ads.AdSdkSettings.Parse(b, f)
+            : throw new ContentException(f, null, null, $"is not an ad network file: the folder holds {AdsFile} alone"),
     };
+
+    /// <summary>The ad networks' tuning: content/ads/networks.json.</summary>
+    public const string AdsFolder = "ads", AdsFile = "networks.json";
 
     public static IReadOnlyCollection<string> Folders => Readers.Keys;
 

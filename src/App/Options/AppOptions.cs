@@ -1,4 +1,5 @@
 using Dinostride.Content.World;
+using Dinostride.Platform.Sdk.Ads;
 
 namespace Dinostride.App.Options;
 
@@ -42,4 +43,13 @@ internal sealed class AppOptions
 
     /// <summary>The window's edge-smoothing pass; on unless turned off.</summary>
     public bool SmoothEdges { get; set; } = true;
+
+    /// <summary>How the local ad networks fill: as in the field, at once, or never (a developer option for tests and the bot).</summary>
+    public AdsMode Ads { get; set; } = AdsMode.Normal;
+
+    /// <summary>Texts handed to the push SDK once the game runs, in order, as if a push service had sent them.</summary>
+    public List<string> PushMessages { get; } = new();
+
+    /// <summary>Keep the engine's log on for the whole run; otherwise the ad front door switches it off at start.</summary>
+    public bool Log { get; set; }
 }

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Dinostride.Backends.Raylib;
+using Dinostride.Content;
 using Dinostride.Content.Shell;
 using Dinostride.Content.World;
+using Dinostride.Platform.Sdk.Ads;
 
 namespace Dinostride.App.Options;
 
@@ -18,8 +20,9 @@ internal static class CommandLine
           --no-vsync         do not wait for the display's refresh
           --antialias        multisample the edges (4x); halves the frame rate on a software renderer
           --no-smooth-edges  turn off the cheap edge-smoothing pass (on by default)
-          --scene NAME       start in this scene (default Splash, then the menu; --quest, --dino, --view
-                             and --autoplay start in MainScene, the game world)
+          --scene NAME       start in this scene (default: the build's first, which asks for consent on the
+                             first launch and goes on to the splash and the menu; --quest, --dino and --view
+                             start in MainScene, the game world)
           --screen NAME      open a screen of the menu at once: Roster, Settings or Controls (starts in the Menu;
                              a developer view: it counts the first launch's language choice as made)
           --utc-now TIME     start the game's wall clock at this ISO 8601 instant (e.g. 2027-01-04T23:59:30Z);
@@ -33,9 +36,17 @@ internal static class CommandLine
           --frames N         quit after N frames; frames then advance a fixed 1/60 s each
           --screenshot PATH  save the last frame as a PNG (a .png path in an existing folder) before quitting
           --headless         run the game without a window
-          --autoplay         the game plays itself (keys, stick and clicks, like a player) and prints one line
-                             per finished quest: quest <id> <success|fail> <seconds of game time>
+          --autoplay         the game plays itself (keys, stick and clicks, like a player) from the first
+                             scene, consent and menu included (--scene MainScene starts it in the game world),
+                             and prints one line per finished quest: quest <id> <success|fail> <seconds>
           --quests N         with --autoplay: quit after N quests (exit 0; any error exits non-zero)
+          --ads MODE         how the local ad networks fill: normal (loads take time and some fail), instant
+                             (every load succeeds at once and every ad can be closed at once) or none (every
+                             load fails; the game plays on without ads)
+          --push-message TEXT  hand TEXT to the push SDK as a message once the game runs; may be given several
+                             times, delivered in order
+          --log              keep the engine's log on (by default it is switched off once the ads start;
+                             problems with the saved data and the content are always logged)
           --help             show this help
 
         In the window F12 saves a screenshot into the data folder's screenshots/ folder.
@@ -99,14 +110,17 @@ internal static class CommandLine
                 case "--headless": NoValue(); o.Headless = true; break;
                 case "--autoplay": NoValue(); o.Autoplay = true; break;
                 case "--quests": o.Quests = Int(arg, Value(), 1, int.MaxValue); break;
+                case "--ads": o.Ads = Ads(Value()); break;
+                case "--push-message": o.PushMessages.Add(Value()); break;
+                case "--log": NoValue(); o.Log = true; break;
                 case "--help" or "-h": o.ShowHelp = true; break;
                 default:
                     throw new OptionError(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             }
         }
         if (o.Quests > 0 && !o.Autoplay) throw new OptionError("--quests counts the quests the bot plays; it needs --autoplay");
-        if (o.Autoplay && o.Scene is { } played && played != MainScene.Name)
-            throw new OptionError($"--autoplay plays the quests in {MainScene.Name}; it cannot be used with --scene {played}");
+        if (o.Autoplay && o.Scene is { } played && played != MainScene.Name && played != GameScenes.DefaultScene)
+            throw new OptionError($"--autoplay plays from the first scene, or from {MainScene.Name} with --scene {MainScene.Name}; it cannot be used with --scene {played}");
         if (o.Headless && o.ScreenshotPath is not null) throw new OptionError("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && o.Fullscreen) throw new OptionError("--fullscreen needs a window; it cannot be used with --headless");
         if ((o.Quest is not null || o.Dino is not null || o.View != HudView.Normal) && o.Scene is { } scene && scene != MainScene.Name)
@@ -114,6 +128,24 @@ internal static class CommandLine
         if (o.MenuScreen is not null && o.Scene is { } other && other != MenuScene.Name)
             throw new OptionError($"--screen opens a screen of the {MenuScene.Name}; it cannot be used with --scene {other}");
         return o;
+    }
+
+    /// <summary>
+    /// The scene the run starts in. The bot starts where a player does, so it passes consent, the splash and the
+    /// menu; asking for a quest, a dinosaur or a screen of the run without it is a developer view of the game scene.
+    /// </summary>
+    public static string FirstScene(AppOptions o)
+    {
+        if (o.Scene is not null) return o.Scene;
+        if (o.Autoplay) return GameScenes.DefaultScene;
+        if (o.Quest.HasValue || o.Dino.HasValue || o.View != HudView.Normal) return MainScene.Name;
+        return o.MenuScreen is not null ? MenuScene.Name : GameScenes.DefaultScene;
+    }
+
+    private static AdsMode Ads(string text)
+    {
+        if (AdsModeOption.TryParse(text, out var mode)) return mode;
+        throw new OptionError($"option '{AdsModeOption.Name}' is one of normal, instant or none, not '{text}'");
     }
 
     // A time without a zone is taken as UTC, the clock's own zone.

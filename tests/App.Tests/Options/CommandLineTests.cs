@@ -1,5 +1,8 @@
 using Dinostride.App;
 using Dinostride.App.Options;
+using Dinostride.Content;
+using Dinostride.Content.World;
+using Dinostride.Platform.Sdk.Ads;
 
 namespace Dinostride.App.Tests.Options;
 
@@ -50,6 +53,11 @@ public sealed class CommandLineTests
     [InlineData("--quests 5", "needs --autoplay")]
     [InlineData("--autoplay --quests 0", "between 1 and")]
     [InlineData("--autoplay --scene Showcase", "cannot be used with --scene Showcase")]
+    [InlineData("--ads", "needs a value")]
+    [InlineData("--ads fast", "'--ads' is one of normal, instant or none, not 'fast'")]
+    [InlineData("--ads=", "not ''")]
+    [InlineData("--push-message", "needs a value")]
+    [InlineData("--log=on", "takes no value")]
     [InlineData("--view lobby", "not 'lobby'")]
     [InlineData("--utc-now tomorrow", "ISO 8601 time")]
     [InlineData("--screen Lobby", "no menu screen 'Lobby'")]
@@ -170,4 +178,37 @@ public sealed class CommandLineTests
         Assert.True(CommandLine.Parse([]).SmoothEdges);
         Assert.False(CommandLine.Parse(["--no-smooth-edges"]).SmoothEdges);
     }
+
+    [Theory]
+    [InlineData("", AdsMode.Normal)]
+    [InlineData("--ads normal", AdsMode.Normal)]
+    [InlineData("--ads instant", AdsMode.Instant)]
+    [InlineData("--ads=NONE", AdsMode.None)]
+    [InlineData("--ads none --ads instant", AdsMode.Instant)]
+    public void The_ad_mode_is_read_in_any_case_and_the_last_one_counts(string args, AdsMode mode) =>
+        Assert.Equal(mode, CommandLine.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Ads);
+
+    [Fact]
+    public void Push_messages_are_kept_in_the_order_given_and_the_log_switch_is_off_unless_asked()
+    {
+        var o = CommandLine.Parse(["--push-message", "first", "--log", "--push-message=second one", "--push-message", ""]);
+        Assert.Equal(["first", "second one", ""], o.PushMessages);
+        Assert.True(o.Log);
+        var plain = CommandLine.Parse([]);
+        Assert.Empty(plain.PushMessages);
+        Assert.False(plain.Log);
+    }
+
+    [Theory]
+    [InlineData("", GameScenes.DefaultScene)]
+    [InlineData("--autoplay", GameScenes.DefaultScene)]
+    [InlineData("--autoplay --quest 3", GameScenes.DefaultScene)]
+    [InlineData("--autoplay --scene MainScene", MainScene.Name)]
+    [InlineData("--quest 3", MainScene.Name)]
+    [InlineData("--dino 1", MainScene.Name)]
+    [InlineData("--view pause", MainScene.Name)]
+    [InlineData("--screen Roster", "Menu")]
+    [InlineData("--scene Showcase", "Showcase")]
+    public void The_bot_starts_where_a_player_does_and_developer_views_start_in_their_scene(string args, string scene) =>
+        Assert.Equal(scene, CommandLine.FirstScene(CommandLine.Parse(args.Split(' ', StringSplitOptions.RemoveEmptyEntries))));
 }
