@@ -63,7 +63,8 @@ internal sealed class AdOverlayRig : IDisposable
         Input.MoveMouseTo(point);
         Frame();
         Input.Click(0);
-        Frames(2);
+        // Pressed, released (the click), then one more frame for the overlay to follow.
+        Frames(3);
     }
 
     public void Click(Component widget) => ClickAt(RectOf(widget).Center);
