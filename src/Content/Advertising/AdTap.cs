@@ -11,11 +11,5 @@ public sealed class AdTap : Component, IPointerHandler
 {
     public Action? onTap;
 
-    public int Taps { get; private set; }
-
-    void IPointerHandler.OnPointerClick(PointerEventData e)
-    {
-        Taps++;
-        onTap?.Invoke();
-    }
+    void IPointerHandler.OnPointerClick(PointerEventData e) => onTap?.Invoke();
 }

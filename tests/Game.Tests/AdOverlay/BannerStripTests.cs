@@ -87,4 +87,16 @@ public sealed class BannerStripTests
         Assert.False(first.Visible);
         Assert.Equal(0f, rig.StripOf(view.Slot).Rect.Top);
     }
+
+    [Fact]
+    public void The_ads_outlive_the_scene_that_asked_for_them()
+    {
+        using var rig = new AdOverlayRig(MenuScene.Name);
+        var slot = rig.Banner();
+        Assert.True(rig.Engine.Scenes.LoadNow(MenuScene.Name));
+        rig.Frames(2);
+        Assert.True(rig.StripOf(slot).Root.ActiveInHierarchy);
+        rig.Show(AdFormat.Interstitial);
+        Assert.True(rig.Card.Shown);
+    }
 }
