@@ -42,6 +42,7 @@ public static class GameScenes
         ("MirrorCheck", MirrorCheckScene.Build),
         .. Checks.HudCheckScene.Scenes,
         (Checks.OrbitCheckScene.Name, Checks.OrbitCheckScene.Build),
+        .. Advertising.AdCheckScene.Scenes,
     ];
 
     private static readonly (string Name, Action<Engine> Build)[] Shipping = [.. GameSceneList, .. ShowcaseScenes];

@@ -18,7 +18,7 @@ public static class LoadingScreen
 {
     public const string Title = "Dinostride";
 
-    private const float BarWidth = 720f, BarHeight = 18f, BarBottom = 64f;
+    private const float BarWidth = 720f, BarHeight = 18f, BarBottom = 64f, TipWidth = 640f;
     private const float FarHillsHeight = 300f, NearHillsHeight = 190f, ShadeHeight = 200f;
 
     private static readonly Vector2 Bottom = new(0.5f, 0f);
@@ -79,8 +79,9 @@ public static class LoadingScreen
             name.wrap = false;
         }
 
-        // On the shade, so the tip and the version read whatever the hills do behind them.
-        var tip = Place(engine, screen, "Tip", Bottom, Bottom, new Vector2(0f, BarBottom + BarHeight + 14f), new Vector2(900f, 64f)).AddComponent<Text>();
+        // On the shade, so the tip and the version read whatever the hills do behind them. Narrow and three lines
+        // high, so the rectangle ad bottom left (300 wide) never hides the start of a line.
+        var tip = Place(engine, screen, "Tip", Bottom, Bottom, new Vector2(0f, BarBottom + BarHeight + 14f), new Vector2(TipWidth, 96f)).AddComponent<Text>();
         tip.fontSize = 22;
         tip.color = Ink;
         tip.shadowColor = new Color(0f, 0f, 0f, 0.8f);

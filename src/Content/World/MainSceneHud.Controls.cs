@@ -195,15 +195,15 @@ public static partial class MainSceneHud
 
     private static GameObject PauseButton(Engine engine, GameObject controls, UIManager ui)
     {
-        // Left of the minimap, with its shortcuts under it.
-        var pause = Place(engine, controls, "PauseButton", TopRight, TopRight, new Vector2(-198f, -16f), new Vector2(48f, 48f));
+        // Left of the minimap, with its shortcuts under it; low enough to stay clear of the banner ad top right.
+        var pause = Place(engine, controls, "PauseButton", TopRight, TopRight, new Vector2(-198f, -62f), new Vector2(48f, 48f));
         var face = pause.AddComponent<Image>();
         face.color = ActionFace;
         face.cornerRadius = 12f;
         pause.AddComponent<Button>().onClick.AddListener(() => GameManager.ins?.QuestPause());
         Icon(engine, pause, "Icon", HudIcons.Pause, 8f, 8f, 32f, Ink);
         // A little wider than the button, for the "Start" pill; centred under it.
-        var keys = Place(engine, controls, "PauseShortcuts", TopRight, TopRight, new Vector2(-194f, -68f), new Vector2(56f, 46f));
+        var keys = Place(engine, controls, "PauseShortcuts", TopRight, TopRight, new Vector2(-194f, -114f), new Vector2(56f, 46f));
         Glyphs(engine, keys, 28f, 0f, Key("Esc"));
         Glyphs(engine, keys, 28f, 24f, Pad("Start"));
         ui.pauseButton = pause;
