@@ -17,6 +17,8 @@ public sealed class AdOverlayView : Component
     private readonly float[] _stacked = new float[Corners];
     private GameObject _stripRoot = null!;
     private KeyCode _armed = KeyCode.None;
+    // The pad button that armed the close, when it was the pad: B stands for Escape, A for Enter.
+    private GamepadButton? _armedPad;
     private bool _covering;
     private Platform.UI.Selectable? _focusBefore;
 
@@ -50,7 +52,11 @@ public sealed class AdOverlayView : Component
         var ad = screen?.Current;
         Card?.Mirror(ad);
         if ((ad is not null) != _covering) Cover(ad is not null);
-        if (ad is null) _armed = KeyCode.None;
+        if (ad is null)
+        {
+            _armed = KeyCode.None;
+            _armedPad = null;
+        }
         else Keys(ad);
 
         Array.Clear(_stacked);
@@ -114,12 +120,22 @@ public sealed class AdOverlayView : Component
     private void Keys(AdPresentation ad)
     {
         var input = Engine.Input;
-        if (input.GetPhysicalKeyDown(KeyCode.Escape)) _armed = KeyCode.Escape;
-        else if (input.GetPhysicalKeyDown(KeyCode.Return)) _armed = KeyCode.Return;
-        if (_armed == KeyCode.None || input.GetPhysicalKey(_armed)) return;
+        if (input.GetPhysicalKeyDown(KeyCode.Escape)) Arm(KeyCode.Escape, null);
+        else if (input.GetPhysicalKeyDown(KeyCode.Return)) Arm(KeyCode.Return, null);
+        else if (input.GetPhysicalGamepadButtonDown(GamepadButton.FaceRight)) Arm(KeyCode.Escape, GamepadButton.FaceRight);
+        else if (input.GetPhysicalGamepadButtonDown(GamepadButton.FaceDown)) Arm(KeyCode.Return, GamepadButton.FaceDown);
+        if (_armed == KeyCode.None) return;
+        bool held = _armedPad is { } pad ? input.GetPhysicalGamepadButton(pad) : input.GetPhysicalKey(_armed);
+        if (held) return;
         var key = _armed;
-        _armed = KeyCode.None;
+        Arm(KeyCode.None, null);
         bool allowed = key == KeyCode.Escape ? ad.CanClose : ad.State == AdShowState.Closable;
         if (allowed) screen!.Close();
+    }
+
+    private void Arm(KeyCode key, GamepadButton? pad)
+    {
+        _armed = key;
+        _armedPad = pad;
     }
 }

@@ -43,6 +43,8 @@ public sealed class InputState
     private readonly bool[] _playerMouse = new bool[InputFrame.MouseButtonCount];
     private readonly bool[] _pad = new bool[Enum.GetValues<GamepadButton>().Length];
     private readonly bool[] _padPrevious = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly bool[] _physicalPad = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly bool[] _physicalPadPrevious = new bool[Enum.GetValues<GamepadButton>().Length];
     private float _keyHorizontal, _keyVertical;
     private bool _pointer, _pointerPrevious, _pointerCaptured;
     private int _gameHolds;
@@ -111,6 +113,7 @@ public sealed class InputState
         CopyKeys(_physical, _physicalPrevious);
         Array.Copy(_physicalMouse, _physicalMousePrevious, _physicalMouse.Length);
         Array.Copy(_pad, _padPrevious, _pad.Length);
+        Array.Copy(_physicalPad, _physicalPadPrevious, _physicalPad.Length);
 
         _frame.Clear();
         _frame.Bindings = Bindings;
@@ -127,6 +130,7 @@ public sealed class InputState
         CopyKeys(_physical, _frame.HeldKeys);
         Array.Copy(_physicalMouse, _frame.MouseButtons, _physicalMouse.Length);
         Array.Copy(_frame.PadButtons, _pad, _pad.Length);
+        Array.Copy(_frame.PadButtons, _physicalPad, _physicalPad.Length);
 
         _pointerPrevious = _pointer;
         _pointer = _physicalMouse[0] || _playerMouse[0];
@@ -180,6 +184,10 @@ public sealed class InputState
     public bool GetPhysicalMouseButtonDown(int button) => InRange(button) && _physicalMouse[button] && !_physicalMousePrevious[button];
     public bool GetGamepadButton(GamepadButton button) => (int)button >= 0 && (int)button < _pad.Length && _pad[(int)button];
     public bool GetGamepadButtonDown(GamepadButton button) => GetGamepadButton(button) && !_padPrevious[(int)button];
+
+    /// <summary>A pad button as the pad holds it, even while the game's input is held (under a full-screen ad).</summary>
+    public bool GetPhysicalGamepadButton(GamepadButton button) => (int)button >= 0 && (int)button < _physicalPad.Length && _physicalPad[(int)button];
+    public bool GetPhysicalGamepadButtonDown(GamepadButton button) => GetPhysicalGamepadButton(button) && !_physicalPadPrevious[(int)button];
 
     /// <summary>A key or mouse button that went down this frame on the devices, before the bindings.</summary>
     public bool TryGetPhysicalDown(out InputTarget input)

@@ -124,6 +124,37 @@ public sealed class FullScreenAdTests
     }
 
     [Fact]
+    public void The_pad_closes_an_ad_with_B_when_it_may_be_closed_and_with_A_only_once_it_is_over_without_reaching_the_screen()
+    {
+        using var rig = Menu();
+        var screens = rig.Engine.FindObjectOfType<MenuNavigator>(includeInactive: true)!;
+        screens.Open(RosterScreen.Name);
+        rig.Frames(2);
+
+        // A during a video does not skip it; B does, and neither reaches the roster under the ad.
+        var video = rig.Show(AdFormat.Rewarded);
+        rig.Input.TapPad(GamepadButton.FaceDown);
+        rig.Frames(3);
+        Assert.Same(video, rig.Screen.Current);
+        rig.Input.TapPad(GamepadButton.FaceRight);
+        rig.Frames(3);
+        Assert.Null(rig.Screen.Current);
+        Assert.False(video.RewardGranted);
+        Assert.Equal(RosterScreen.Name, screens.Current);
+
+        // Once an interstitial's countdown is over, A closes it.
+        var ad = rig.Show(AdFormat.Interstitial);
+        rig.Input.TapPad(GamepadButton.FaceDown);
+        rig.Frames(3);
+        Assert.Same(ad, rig.Screen.Current);
+        rig.Seconds(5.2f);
+        rig.Input.TapPad(GamepadButton.FaceDown);
+        rig.Frames(3);
+        Assert.Null(rig.Screen.Current);
+        Assert.Equal(RosterScreen.Name, screens.Current);
+    }
+
+    [Fact]
     public void A_press_on_the_backdrop_reaches_nothing_under_it_and_a_press_on_the_card_opens_the_ad()
     {
         using var rig = Menu();
