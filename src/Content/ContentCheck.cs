@@ -31,6 +31,7 @@ public static class ContentCheck
         [Shell.MenuHomeSettings.Folder] = Shell.MenuHomeSettings.Parse,
         [Shell.SettingsScreenQuality.Folder] = Shell.SettingsScreen.ParseContent,
         [Shell.ShellContentFiles.Folder] = Shell.ShellContentFiles.Parse,
+        [Shell.ConsentSceneSettings.Folder] = Shell.ConsentSceneSettings.Parse,
         [Meta.ProfileScreenSettings.Folder] = Meta.ProfileScreenSettings.Parse,
         [Meta.ProfileScreenAlbumSheet.Folder] = Meta.ProfileScreenAlbumSheet.Parse,
         [Intro.IntroSettings.Folder] = Intro.IntroSettings.Parse,
