@@ -32,6 +32,7 @@ public static class ContentCheck
         [Shell.SettingsScreenQuality.Folder] = Shell.SettingsScreen.ParseContent,
         [Shell.ShellContentFiles.Folder] = Shell.ShellContentFiles.Parse,
         [Shell.ConsentSceneSettings.Folder] = Shell.ConsentSceneSettings.Parse,
+        [Shell.CrossPromoTileSettings.Folder] = Shell.CrossPromoTileSettings.Parse,
         [Meta.ProfileScreenSettings.Folder] = Meta.ProfileScreenSettings.Parse,
         [Meta.ProfileScreenAlbumSheet.Folder] = Meta.ProfileScreenAlbumSheet.Parse,
         [Intro.IntroSettings.Folder] = Intro.IntroSettings.Parse,

@@ -48,7 +48,7 @@ public sealed class HostileSettingsTests : IDisposable
         var run = AppProcess.RunRedirected(redirection, "--headless", "--frames", "10", "--data-dir", _dir.FullName);
         Assert.Equal(0, run.ExitCode);
         // The log file still has the run, from start to the end of the scene.
-        Assert.Contains("scene 'Splash' loaded", File.ReadAllText(Path.Combine(_dir.FullName, AppSession.LogFileName)), StringComparison.Ordinal);
+        Assert.Contains("scene 'Consent' loaded", File.ReadAllText(Path.Combine(_dir.FullName, AppSession.LogFileName)), StringComparison.Ordinal);
     }
 
     [Fact]
