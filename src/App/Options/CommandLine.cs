@@ -18,7 +18,7 @@ internal static class CommandLine
           --no-vsync         do not wait for the display's refresh
           --antialias        multisample the edges (4x); halves the frame rate on a software renderer
           --no-smooth-edges  turn off the cheap edge-smoothing pass (on by default)
-          --scene NAME       start in this scene (default Splash, then the menu; --quest, --dino, --view
+          --scene NAME       start in this scene (default Consent, then the splash; --quest, --dino, --view
                              and --autoplay start in MainScene, the game world)
           --screen NAME      open a screen of the menu at once: Roster, Settings or Controls (starts in the Menu;
                              a developer view: it counts the first launch's language choice as made)

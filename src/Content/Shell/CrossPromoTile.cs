@@ -109,7 +109,8 @@ public static class CrossPromoTile
         label.bold = bold;
         label.wrap = false;
         label.resizeTextForBestFit = true;
-        label.resizeTextMinSize = Math.Max(10, size - 6);
+        // A little smaller for a long name, never so small that a small window cannot show it.
+        label.resizeTextMinSize = size - 2;
         label.resizeTextMaxSize = size;
         return label;
     }

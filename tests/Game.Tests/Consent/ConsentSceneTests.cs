@@ -107,6 +107,34 @@ public sealed class ConsentSceneTests : IDisposable
         Assert.Equal(1, _store.GetInt(UserConsent.Key, 0));
     }
 
+    [Theory]
+    [InlineData("Space")]
+    [InlineData("pad A")]
+    [InlineData("pad D-pad then A")]
+    public void The_accept_button_takes_the_focus_so_Space_and_the_gamepad_accept_too(string how)
+    {
+        _host.RunFrames(3);
+        switch (how)
+        {
+            case "Space": _host.Input.Tap(KeyCode.Space); break;
+            case "pad A": _host.Input.TapPad(GamepadButton.FaceDown); break;
+            default:
+                // Up to a link and back down to the button.
+                _host.Input.TapPad(GamepadButton.DpadUp);
+                _host.RunFrames(2);
+                Assert.NotSame(AcceptButton, _engine.UI.Focused);
+                _host.Input.TapPad(GamepadButton.DpadDown);
+                _host.RunFrames(2);
+                Assert.Same(AcceptButton, _engine.UI.Focused);
+                _host.Input.TapPad(GamepadButton.FaceDown);
+                break;
+        }
+        _host.RunFrames(2);
+
+        Assert.Equal(SplashScene.Name, Active);
+        Assert.Equal(1, _store.GetInt(UserConsent.Key, 0));
+    }
+
     [Fact]
     public void Accepting_with_the_mouse_goes_to_the_splash_even_when_the_scene_names_another_next_scene()
     {

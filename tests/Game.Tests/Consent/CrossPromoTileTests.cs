@@ -22,13 +22,18 @@ public sealed class CrossPromoTileTests : IDisposable
     public CrossPromoTileTests()
     {
         _engine = new Engine(new EngineOptions { Seed = 1, Strict = true, Log = new Log(new MemoryLogSink()), Store = new MemoryKeyValueStore() });
-        _engine.UI.ScreenWidth = 1280;
-        _engine.UI.ScreenHeight = 720;
+        Size(1280, 720);
         _engine.Application.UrlOpener = _opened.Add;
         _host = new HeadlessHost(_engine);
     }
 
     public void Dispose() => _engine.Dispose();
+
+    private void Size(int width, int height)
+    {
+        _engine.UI.ScreenWidth = width;
+        _engine.UI.ScreenHeight = height;
+    }
 
     private CrossPromo OpenMenu()
     {
@@ -72,11 +77,18 @@ public sealed class CrossPromoTileTests : IDisposable
         Assert.StartsWith("https://dinostride.example/", game.link, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void The_tile_covers_no_control_of_the_home_screen_and_keeps_out_of_the_banner_and_rectangle_corners()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(854, 480)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 720)]
+    public void The_tile_covers_no_control_of_the_home_screen_and_keeps_out_of_the_banner_and_rectangle_corners(int width, int height)
     {
+        Size(width, height);
         var promo = OpenMenu();
+        _engine.UI.Layout(width, height);
         var tile = promo.GetComponent<RectTransform>()!.ScreenRect;
+        float scale = promo.GetComponent<RectTransform>()!.PixelScale;
         Assert.True(tile.Width > 100f && tile.Height > 100f, $"the tile is {tile}");
 
         var problems = new List<string>();
@@ -85,10 +97,17 @@ public sealed class CrossPromoTileTests : IDisposable
             if (!control.IsActiveAndEnabled || control.Transform.IsChildOf(promo.Transform)) continue;
             if (Overlap(tile, control.ScreenRect)) problems.Add($"{control.Name} at {control.ScreenRect}");
         }
-        // The 320x50 banner's top-right corner and the 300x250 rectangle's bottom-left, in window pixels.
-        if (Overlap(tile, new UiRect(1280f - 320f, 0f, 320f, 50f))) problems.Add("the banner's corner");
-        if (Overlap(tile, new UiRect(0f, 720f - 250f, 300f, 250f))) problems.Add("the rectangle's corner");
-        Assert.True(problems.Count == 0, $"the tile at {tile} covers: {string.Join(", ", problems)}");
+        // The 320x50 banner's top-right corner and the 300x250 rectangle's bottom-left, sized as the canvas scales.
+        if (Overlap(tile, new UiRect(width - 320f * scale, 0f, 320f * scale, 50f * scale))) problems.Add("the banner's corner");
+        if (Overlap(tile, new UiRect(0f, height - 250f * scale, 300f * scale, 250f * scale))) problems.Add("the rectangle's corner");
+        Assert.True(tile.X >= 0f && tile.Y >= 0f && tile.X + tile.Width <= width && tile.Y + tile.Height <= height, $"the tile at {tile} runs off the {width}x{height} window");
+        foreach (var text in promo.GetComponentsInChildren<Text>())
+        {
+            if (text.text.Length == 0) continue;
+            var block = text.Layout(_engine.UI.TextMeasurer);
+            if (block.Width > text.ScreenRect.Width + 1f || block.PixelSize < 8f) problems.Add($"'{text.text}' does not fit or is drawn {block.PixelSize:0.0} pixels tall");
+        }
+        Assert.True(problems.Count == 0, $"the tile at {tile} in {width}x{height}: {string.Join(", ", problems)}");
     }
 
     [Fact]
