@@ -31,6 +31,8 @@ public static class ContentCheck
         [Shell.MenuHomeSettings.Folder] = Shell.MenuHomeSettings.Parse,
         [Shell.SettingsScreenQuality.Folder] = Shell.SettingsScreen.ParseContent,
         [Shell.ShellContentFiles.Folder] = Shell.ShellContentFiles.Parse,
+        [Shell.ConsentSceneSettings.Folder] = Shell.ConsentSceneSettings.Parse,
+        [Shell.CrossPromoTileSettings.Folder] = Shell.CrossPromoTileSettings.Parse,
         [Meta.ProfileScreenSettings.Folder] = Meta.ProfileScreenSettings.Parse,
         [Meta.ProfileScreenAlbumSheet.Folder] = Meta.ProfileScreenAlbumSheet.Parse,
         [Intro.IntroSettings.Folder] = Intro.IntroSettings.Parse,

@@ -8,17 +8,18 @@ namespace Dinostride.Content;
 
 /// <summary>
 /// The scenes the executable can start in. The shipping build list comes first and sets the build indexes: the
-/// game's own scenes lead it (the first game scene is index 0, the menu index 1), then the showcase and gallery
-/// scenes. Rendering check scenes follow after every shipping scene, loadable by name for the window tests but
+/// game's own scenes lead it (the consent scene is index 0, so a fresh install starts there), then the showcase and
+/// gallery scenes. Rendering check scenes follow after every shipping scene, loadable by name for the window tests but
 /// never shifting a shipping index.
 /// </summary>
 public static class GameScenes
 {
-    public const string DefaultScene = SplashScene.Name;
+    public const string DefaultScene = ConsentScene.Name;
 
-    // The game's scenes go here, in build order, as they arrive: the first game scene, then the menu, then the maps.
+    // The game's scenes in build order: consent, splash, menu, the game, the intro.
     private static readonly (string Name, Action<Engine> Build)[] GameSceneList =
     [
+        (ConsentScene.Name, ConsentScene.Build),
         (SplashScene.Name, SplashScene.Build),
         (MenuScene.Name, MenuScene.Build),
         (MainScene.Name, MainScene.Build),

@@ -1,7 +1,7 @@
 namespace Dinostride.Window.Tests;
 
 /// <summary>
-/// The splash as the real game opens it on a fresh save, a little past half its bar: the game's name in amber
+/// The splash as the real game opens it after the consent scene, a little past half its bar: the game's name in amber
 /// over the dusk sky, and along the bottom the bar, filled on its left and still empty on its right.
 /// </summary>
 public sealed class SplashScreenTests(DisplayFixture display)
@@ -20,7 +20,7 @@ public sealed class SplashScreenTests(DisplayFixture display)
         Directory.CreateDirectory(folder);
         var shot = Path.Combine(folder, "splash.png");
         // 75 frames of the 120 the bar takes: past half, and still the splash.
-        var run = AppRun.Start(d, "--data-dir", Path.Combine(folder, "data"), "--frames", "75", "--seed", "1",
+        var run = AppRun.Start(d, "--data-dir", Path.Combine(folder, "data"), "--scene", "Splash", "--frames", "75", "--seed", "1",
             "--width", $"{width}", "--height", $"{height}", "--screenshot", shot);
         Assert.True(run.ExitCode == 0, $"the splash run failed: {run}");
         Assert.DoesNotContain("[error]", run.Errors, StringComparison.Ordinal);

@@ -23,11 +23,18 @@ public sealed class AdCheckDriver : Component
 
     private MediationAdSdk? _sdk;
     private bool _requested, _shown;
+    private string _bannerUnit = BannerUnit, _rectangleUnit = RectangleUnit;
 
     protected override void Start()
     {
         _sdk = AdNetworks.Find(Engine).Mediation;
         if (_sdk is null) return;
+        // The front door's own units, when it is there: its banner and this one are then the same ad, never two.
+        if (Dinostride.Game.Ads.Ads.ins is { } front && front.IsLive() && ReferenceEquals(front.Engine, Engine))
+        {
+            _bannerUnit = front.BannerAdUnitId;
+            _rectangleUnit = front.MRecAdUnitId;
+        }
         _sdk.Initialize();
     }
 
@@ -39,13 +46,13 @@ public sealed class AdCheckDriver : Component
             _requested = true;
             if (banner)
             {
-                _sdk.Banner.Create(BannerUnit, AdPosition.TopRight);
-                _sdk.Banner.Show(BannerUnit);
+                _sdk.Banner.Create(_bannerUnit, AdPosition.TopRight);
+                _sdk.Banner.Show(_bannerUnit);
             }
             if (rectangle)
             {
-                _sdk.MRec.Create(RectangleUnit, AdPosition.BottomLeft);
-                _sdk.MRec.Show(RectangleUnit);
+                _sdk.MRec.Create(_rectangleUnit, AdPosition.BottomLeft);
+                _sdk.MRec.Show(_rectangleUnit);
             }
             if (fullScreen is { } f) Ads(f)?.Load(Unit(f));
             loadingScreen?.SetActive(true);

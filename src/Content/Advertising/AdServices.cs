@@ -21,6 +21,7 @@ public static class AdServices
     /// </summary>
     public static void Ensure(Engine engine)
     {
+        UserConsent.ApplyToSdks(engine);
         if (SceneInstance.Of(Dinostride.Game.Ads.Ads.ins, engine) is not null) return;
         if (AdNetworks.Find(engine).Mediation is null) AdNetworks.Install(engine, AdsMode.None);
 

@@ -77,6 +77,7 @@ public static class MenuScene
         MainScene.PrepareInBackground();
         var loading = LoadingScreen.Build(engine, root, Intro.IntroScene.Name, active: false);
         var home = MenuHome.Build(engine, root, menu, screens);
+        CrossPromoTile.Build(engine, home);
         RosterScreen.Build(engine, root, menu, screens, loading, camera);
         SettingsScreen.Build(engine, root, screens);
         ControlsScreen.Build(engine, root, screens);

@@ -178,7 +178,8 @@ public sealed class GameManager : Component
     public void Home()
     {
         LiveAds()?.HideRectBanner();
-        Engine.Scenes.Load(1);
+        // By name: the consent scene leads the build list, so the menu's index is not fixed.
+        Engine.Scenes.Load(Shell.Loading.MenuScene);
     }
 
     public void Next()

@@ -56,6 +56,7 @@ public sealed class BannerStripTests
         var view = rig.Primary.CreateBannerView("test-primary", AdSize.Banner, AdPosition.TopRight);
         view.Clicked += () => clicks++;
         view.LoadAd(new AdRequest());
+        view.Show();
         rig.Frames(2);
         var strip = rig.StripOf(view.Slot);
 
@@ -75,6 +76,7 @@ public sealed class BannerStripTests
         var first = rig.Banner();
         var view = rig.Primary.CreateBannerView("test-primary", AdSize.Banner, AdPosition.TopRight);
         view.LoadAd(new AdRequest());
+        view.Show();
         rig.Frames(2);
 
         var a = rig.StripOf(first).Rect;

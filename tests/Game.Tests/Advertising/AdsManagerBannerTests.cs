@@ -36,6 +36,7 @@ public sealed class AdsManagerBannerTests
         var m = w.Manager;
         m.LoadMRecBanner();
         m.ShowBanner(AdSize.MediumRectangle);
+        m.bannerView_Simple!.Show();
         int lines = w.Said.Count;
 
         m.HideBanner(AdSize.AnchoredAdaptive(1280));
@@ -94,9 +95,12 @@ public sealed class AdsManagerBannerTests
         m.ShowAdoptiveBanner();
         var view = m.bannerView_adoptive!;
         Assert.Equal((AdPosition.BottomCenter, w.Engine.UI.ScreenWidth), (view.Slot.Position, view.Size.Width));
-        w.Until(() => view.Slot.OnScreen);
+        w.Until(() => view.Slot.LoadState == AdLoadState.Loaded);
         Assert.Contains("Adoptive Banner ad loaded.", w.Said);
+        Assert.False(view.Slot.OnScreen);
 
+        m.ShowAdoptiveBanner();
+        Assert.True(view.Slot.OnScreen);
         m.HideAdoptiveBanner();
         Assert.False(view.Slot.Visible);
         m.ShowAdoptiveBanner();

@@ -31,7 +31,9 @@ public sealed class AdsManagerStartupTests
 
         var simple = w.Manager.bannerView_Simple!;
         Assert.Equal((AdSize.Banner, AdPosition.TopRight, w.Manager.bannerID_simple), (simple.Size, simple.Slot.Position, simple.UnitId));
-        Assert.True(simple.Slot.Visible);
+        // Preloaded, not shown: only a show puts it on the screen.
+        Assert.Equal(AdLoadState.Loaded, simple.Slot.LoadState);
+        Assert.False(simple.Slot.Visible);
     }
 
     [Theory]

@@ -61,7 +61,7 @@ public sealed class IntroSceneTests : IDisposable
     [Fact]
     public void The_intro_sits_after_the_game_scene_in_the_build_so_the_shells_indexes_stay()
     {
-        Assert.Equal([SplashScene.Name, MenuScene.Name, MainScene.Name, IntroScene.Name], GameScenes.BuildList.Take(4));
+        Assert.Equal([ConsentScene.Name, SplashScene.Name, MenuScene.Name, MainScene.Name, IntroScene.Name], GameScenes.BuildList.Take(5));
     }
 
     [Fact]

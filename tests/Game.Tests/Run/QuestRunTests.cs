@@ -365,7 +365,7 @@ public sealed class QuestRunTests
     }
 
     [Fact]
-    public void Home_loads_the_menu_by_build_index()
+    public void Home_loads_the_menu()
     {
         using var arena = ArenaWithQuests(0);
         arena.StartRun();

@@ -1,6 +1,7 @@
 using Dinostride.Content;
 using Dinostride.Content.Shell;
 using Dinostride.Content.World;
+using Dinostride.Game.Ads;
 using Dinostride.Game.Gameplay;
 using Dinostride.Game.Shell;
 using Dinostride.Game.Tests.Data;
@@ -11,7 +12,7 @@ using Dinostride.Platform.UI;
 
 namespace Dinostride.Game.Tests.Shell;
 
-/// <summary>The shell's scenes as the executable runs them from a fresh install: splash, menu, game and home again.</summary>
+/// <summary>The shell's scenes as the executable runs them from a fresh install: consent, splash, menu, game and home again.</summary>
 [Collection(GlobalDataCollection.Name)]
 public sealed class LoadingFlowTests : IDisposable
 {
@@ -42,9 +43,13 @@ public sealed class LoadingFlowTests : IDisposable
         _engine.FindObjectOfType<Loading>(includeInactive: true) ?? throw new Xunit.Sdk.XunitException("the menu has no loading screen");
 
     [Fact]
-    public void From_a_fresh_install_3000_frames_go_from_the_splash_to_the_menu_naming_each_scene_once_with_no_error()
+    public void From_a_fresh_install_accepting_the_terms_then_3000_frames_go_through_the_splash_to_the_menu_naming_each_scene_once_with_no_error()
     {
         _engine.Scenes.LoadNow(GameScenes.DefaultScene);
+        Assert.Equal(ConsentScene.Name, Active);
+        _host.Step();
+        _engine.FindObjectOfType<UserConsent>()!.Accept();
+        _host.Step();
         Assert.Equal(SplashScene.Name, Active);
         var splash = _engine.FindObjectOfType<Loading>()!;
         Assert.Equal(MenuScene.Name, splash.SceneToLoad);
@@ -59,6 +64,7 @@ public sealed class LoadingFlowTests : IDisposable
         _host.RunFrames(3000);
 
         Assert.Equal(MenuScene.Name, Active);
+        Assert.Equal(1, LoadLines(ConsentScene.Name));
         Assert.Equal(1, LoadLines(SplashScene.Name));
         Assert.Equal(1, LoadLines(MenuScene.Name));
         Assert.DoesNotContain(_log.Entries, e => e.Level == LogLevel.Error);
@@ -117,7 +123,7 @@ public sealed class LoadingFlowTests : IDisposable
     }
 
     [Fact]
-    public void Home_from_a_quest_run_opens_the_menu_at_build_index_1()
+    public void Home_from_a_quest_run_opens_the_menu()
     {
         _engine.Scenes.LoadNow(MainScene.Name);
         _host.RunFrames(5);
@@ -128,7 +134,6 @@ public sealed class LoadingFlowTests : IDisposable
         _host.Step();
 
         Assert.Equal(MenuScene.Name, Active);
-        Assert.Equal(1, _engine.Scenes.ActiveScene.BuildIndex);
         Assert.Equal(1, LoadLines(MenuScene.Name));
         Assert.NotNull(_engine.FindObjectOfType<Menu_UI_Manager>());
     }

@@ -42,10 +42,10 @@ public sealed class MainSceneTests
     }
 
     [Fact]
-    public void The_shell_leads_the_build_splash_first_then_the_menu_at_index_1_then_the_game()
+    public void The_shell_leads_the_build_consent_first_then_the_splash_the_menu_and_the_game()
     {
-        Assert.Equal(SplashScene.Name, GameScenes.DefaultScene);
-        Assert.Equal([SplashScene.Name, MenuScene.Name, MainScene.Name], GameScenes.BuildList.Take(3));
+        Assert.Equal(ConsentScene.Name, GameScenes.DefaultScene);
+        Assert.Equal([ConsentScene.Name, SplashScene.Name, MenuScene.Name, MainScene.Name], GameScenes.BuildList.Take(4));
     }
 
     [Fact]

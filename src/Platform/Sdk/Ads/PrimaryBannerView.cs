@@ -1,9 +1,9 @@
 namespace Dinostride.Platform.Sdk.Ads;
 
 /// <summary>
-/// A banner view of the primary network. It is visible from creation (hide it to keep it back); a loaded view
-/// on screen records an impression and a paid value when it appears and at every refresh. A destroyed view
-/// ignores everything.
+/// A banner view of the primary network. It stays off the screen until shown, so a view loaded in advance never
+/// stacks over the other network's banner at the same corner; a loaded view on screen records an impression and
+/// a paid value when it appears and at every refresh. A destroyed view ignores everything.
 /// </summary>
 public sealed class PrimaryBannerView
 {
@@ -13,10 +13,7 @@ public sealed class PrimaryBannerView
     internal PrimaryBannerView(PrimaryAdSdk sdk, string unitId, AdSize size, AdPosition position)
     {
         _sdk = sdk;
-        Slot = new BannerSlot(unitId, size == AdSize.MediumRectangle ? AdFormat.MediumRectangle : size == AdSize.Banner ? AdFormat.Banner : AdFormat.AdaptiveBanner, size, position)
-        {
-            Visible = true,
-        };
+        Slot = new BannerSlot(unitId, size == AdSize.MediumRectangle ? AdFormat.MediumRectangle : size == AdSize.Banner ? AdFormat.Banner : AdFormat.AdaptiveBanner, size, position);
     }
 
     /// <summary>Where it sits and whether it is drawn.</summary>

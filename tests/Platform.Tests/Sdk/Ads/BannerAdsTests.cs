@@ -81,7 +81,7 @@ public sealed class BannerAdsTests
     }
 
     [Fact]
-    public void Primary_banner_views_are_visible_from_creation_and_a_destroyed_view_goes_quiet()
+    public void Primary_banner_views_stay_off_screen_until_shown_and_a_destroyed_view_goes_quiet()
     {
         using var w = World();
         var view = w.Primary.CreateBannerView(U, AdSize.Banner, AdPosition.TopRight);
@@ -91,6 +91,10 @@ public sealed class BannerAdsTests
         view.Paid += v => told.Add("Paid " + v.CurrencyCode);
         view.LoadAd(new AdRequest());
         w.Host.RunSeconds(3f);
+        // Loaded but never shown: nothing on the screen, so nothing is paid for.
+        Assert.False(view.Slot.OnScreen);
+        Assert.Equal(["Loaded"], told);
+        view.Show();
         Assert.True(view.Slot.OnScreen);
         Assert.Equal(["Loaded", "Impression", "Paid USD"], told);
         Assert.NotNull(view.GetResponseInfo());
