@@ -1,17 +1,21 @@
+using Dinostride.Game.Analytics;
+using Dinostride.Game.Gameplay;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Sdk.Push;
 
 namespace Dinostride.App;
 
 /// <summary>
-/// Hands the --push-message texts to the push SDK on the first frame, once every component of the first scene
-/// has started: both listeners have subscribed by then, so each hears every message, as from a real service.
+/// Hands the --push-message texts to the push SDK once the game's listeners are up (they come with the splash,
+/// after consent), a frame after they started: both have subscribed by then, so each hears every message, as
+/// from a real service.
 /// </summary>
 internal sealed class PushDelivery : Component
 {
     public const string ObjectName = "PushDelivery";
 
     private IReadOnlyList<string> _messages = [];
+    private bool _listenersSeen;
 
     public static void Schedule(Engine engine, IReadOnlyList<string> messages)
     {
@@ -23,6 +27,12 @@ internal sealed class PushDelivery : Component
 
     protected override void Update()
     {
+        if (!_listenersSeen)
+        {
+            // One registry read a frame until the listeners exist; then deliver on the next frame.
+            _listenersSeen = SceneInstance.Of(AnalyticsHandler.ins, Engine) is not null;
+            return;
+        }
         var push = PushSdk.Of(Engine);
         foreach (var text in _messages) push.Deliver(text);
         // Its work is done: no cost on any later frame.

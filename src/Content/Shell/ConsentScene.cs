@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dinostride.Content.Advertising;
 using Dinostride.Game.Ads;
 using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
@@ -46,8 +45,8 @@ public static class ConsentScene
     {
         engine.CreateObject("Camera").AddComponent<Camera>();
 
-        // The kept services are made here, the app's first scene, as every start-up scene does; this one asks for no ads.
-        AdServices.Ensure(engine);
+        // No ad services yet: nothing is shown, measured or registered before the player has accepted. The splash
+        // that follows makes them.
 
         var canvas = engine.CreateObject("Consent").AddComponent<Canvas>();
         canvas.referenceResolution = new Vector2(1280, 720);

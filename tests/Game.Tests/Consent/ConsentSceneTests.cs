@@ -79,8 +79,9 @@ public sealed class ConsentSceneTests : IDisposable
         Assert.False(_store.HasKey(UserConsent.Key));
         Assert.False(EitherSdkRecords);
         Assert.Empty(_opened);
-        // The kept services exist from the first scene on, as the splash would have made them.
-        Assert.NotNull(Dinostride.Game.Gameplay.SceneInstance.Of(Ads.Ads.ins, _engine));
+        // Before consent no ad network is started and no ad is up: the splash makes the services.
+        Assert.Null(Dinostride.Game.Gameplay.SceneInstance.Of(Ads.Ads.ins, _engine));
+        Assert.False(Dinostride.Platform.Sdk.Ads.AdNetworks.Find(_engine).Mediation?.IsInitialized ?? false);
         Assert.DoesNotContain(_log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
