@@ -20,7 +20,7 @@ public static partial class MenuHome
         var column = home.Transform.Find("Shortcuts")?.GameObject;
         if (column is null)
         {
-            column = Place(engine, home, "Shortcuts", TopRight, TopRight, new Vector2(-Margin, -150f),
+            column = Place(engine, home, "Shortcuts", TopRight, TopRight, new Vector2(-Margin, -(150f + BannerClearance)),
                 new Vector2(ShortcutWidth, MaxShortcuts * (ShortcutHeight + ShortcutGap)));
         }
         int slot = column.Transform.ChildCount;

@@ -19,6 +19,9 @@ public static partial class MenuHome
 {
     public const float ColumnX = 40f, ColumnY = 150f, ColumnWidth = 300f;
     public const float StripHeight = 176f, Margin = 24f, Bottom = 16f;
+
+    /// <summary>The right-hand column starts under the top-right banner's strip, so the coins are never hidden by it.</summary>
+    public const float BannerClearance = 44f;
     public const float ChallengeWidth = 300f;
 
     // Read once; without the file the home screen still works, with plain names and no rate link.
@@ -70,7 +73,7 @@ public static partial class MenuHome
 
     private static void BuildCoins(Engine engine, GameObject home, Menu_UI_Manager menu)
     {
-        var pill = Place(engine, home, "Coins", TopRight, TopRight, new Vector2(-Margin, -Margin), new Vector2(230f, 54f));
+        var pill = Place(engine, home, "Coins", TopRight, TopRight, new Vector2(-Margin, -(Margin + BannerClearance)), new Vector2(230f, 54f));
         Paint(pill, Panel, 27f).raycastTarget = false;
         var coin = Paint(Child(engine, pill, "Coin", 10f, 8f, 38f, 38f), Color.White, 0f, HudIcons.Coin);
         coin.raycastTarget = false;
@@ -80,7 +83,7 @@ public static partial class MenuHome
 
     private static void BuildDayNight(Engine engine, GameObject home, Menu_UI_Manager menu)
     {
-        var pill = Place(engine, home, "DayNight", TopRight, TopRight, new Vector2(-Margin, -90f), new Vector2(230f, 48f));
+        var pill = Place(engine, home, "DayNight", TopRight, TopRight, new Vector2(-Margin, -(90f + BannerClearance)), new Vector2(230f, 48f));
         Paint(pill, Panel, 24f).raycastTarget = false;
         var marks = pill.AddComponent<MenuHomeDayNight>();
         marks.dayMark = Half(engine, pill, "Day", 1, MenuHomeArt.SunShape, Amber, 4f, menu, marks);

@@ -60,6 +60,8 @@ public static partial class RosterScreen
     private static PlayerSelection? SceneSelection(Engine engine) =>
         PlayerSelection.ins is { } s && s.IsLive() && ReferenceEquals(s.Engine, engine) ? s : null;
 
+    private const float CoinsRightInset = 340f;
+
     private static void TopBar(Engine engine, GameObject body, Menu_UI_Manager menu, MenuNavigator screens)
     {
         var back = Pressable(engine, body, "Back", 24f, 20f, 140f, 48f, Track, () => screens.Back());
@@ -68,7 +70,8 @@ public static partial class RosterScreen
         title.shadowColor = new Color(0f, 0f, 0f, 0.6f);
         title.shadowOffset = new Vector2(2f, 2f);
 
-        var chip = Place(engine, body, "Coins", TopRight, TopRight, new Vector2(-24f, -20f), new Vector2(200f, 48f));
+        // Left of the top-right banner's place, so the coins stay in sight while it shows.
+        var chip = Place(engine, body, "Coins", TopRight, TopRight, new Vector2(-CoinsRightInset, -20f), new Vector2(200f, 48f));
         var back2 = chip.AddComponent<Image>();
         back2.color = Solid;
         back2.cornerRadius = 24f;

@@ -62,6 +62,12 @@ public sealed class AdPlacementTests
             foreach (var ad in shown)
                 foreach (var text in loading.GetComponentsInChildren<Text>())
                     if (text.IsActiveAndEnabled && text.text.Length > 0 && Overlap(text.ScreenRect, ad)) problems.Add($"the loading text '{text.text}' under the ad at {ad}");
+        // Nor is the player's coin count hidden by a banner while it shows.
+        if (rig.Engine.FindObjectOfType<Dinostride.Game.Shell.Menu_UI_Manager>() is { } menu)
+            foreach (var coins in menu.coinsTxt)
+                if (coins is not null && coins.IsActiveAndEnabled)
+                    foreach (var ad in shown)
+                        if (Overlap(coins.ScreenRect, ad)) problems.Add($"the coins '{coins.text}' under the ad at {ad}");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
