@@ -153,7 +153,10 @@ internal sealed class ObjectRegistry
                 }
             }
         }
-        foreach (var child in obj.Transform.ChildList.ToArray()) Refresh(child.GameObject, now);
+        // A component may have switched its own object off (or on) while it was being enabled: the children follow
+        // the object as it is now, not as it was when this refresh began.
+        bool childrenParent = obj.ActiveInHierarchy;
+        foreach (var child in obj.Transform.ChildList.ToArray()) Refresh(child.GameObject, childrenParent);
     }
 
     // ---------------------------------------------------------------- building (scenes and templates)

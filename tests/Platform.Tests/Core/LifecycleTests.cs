@@ -114,6 +114,32 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_object_that_switches_itself_off_while_its_parent_comes_on_keeps_its_children_off()
+    {
+        using var w = new TestWorld();
+        var journal = new List<string>();
+        var parent = Add(w.Engine, "p", journal);
+        var middle = w.Engine.CreateObject("m", parent.Transform);
+        middle.AddComponent<SwitchesItselfOff>();
+        var child = Add(w.Engine, "c", journal, middle.Transform);
+        parent.GameObject.SetActive(false);
+        middle.SetActive(true);
+        journal.Clear();
+
+        parent.GameObject.SetActive(true);
+
+        Assert.False(middle.ActiveInHierarchy);
+        Assert.False(child.GameObject.ActiveInHierarchy);
+        Assert.False(child.IsActiveAndEnabled);
+        Assert.DoesNotContain("c:OnEnable", journal);
+    }
+
+    private sealed class SwitchesItselfOff : Component
+    {
+        protected internal override void OnEnable() => GameObject.SetActive(false);
+    }
+
+    [Fact]
     public void Disabled_component_gets_no_updates_but_keeps_its_object()
     {
         using var w = new TestWorld();
