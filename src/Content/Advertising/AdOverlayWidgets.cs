@@ -52,6 +52,10 @@ internal static class AdOverlayWidgets
     public static void Move(GameObject obj, float x, float y, float w, float h) =>
         obj.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(w, h));
 
+    /// <summary>The width a box needs for <paramref name="label"/>'s words at full size, with <paramref name="pad"/> around them, held between the bounds.</summary>
+    public static float FitWidth(ITextMeasurer measurer, Text label, float min, float max, float pad) =>
+        Math.Clamp(MathF.Ceiling(measurer.Measure(label.text, label.fontSize, label.bold)) + pad, min, max);
+
     private static void Fill(Text label, string text, int size, Color color, TextAnchor align, bool bold)
     {
         label.text = text;
