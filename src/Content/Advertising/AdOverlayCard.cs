@@ -137,8 +137,11 @@ public sealed class AdOverlayCard
     {
         float mark = FitWidth(_measurer, _markLabel, 46f, 180f, 16f);
         Move(_mark, 18f, 18f, mark, 28f);
-        float skip = FitWidth(_measurer, _skipLabel, 160f, 300f, 28f);
+        float skip = FitWidth(_measurer, _skipLabel, 240f, 300f, 28f);
         Move(_skip, Width - 16f - skip, 16f, skip, 44f);
+        // Wide enough for two digits, so the pill keeps its size as it counts down.
+        float countdown = FitWidth(_measurer, _texts.CloseInSeconds(88), _countdown, 180f, 300f, 28f);
+        Move(_countdownPill, Width - 16f - countdown, 16f, countdown, 42f);
     }
 
     private void Bind(AdPresentation? ad)
