@@ -83,9 +83,6 @@ public sealed class AdOverlayTexts
     /// <summary>The line of a house ad that names no dinosaur.</summary>
     public string MeetAll { get; }
 
-    /// <summary>The English words, as the overlay is first built.</summary>
-    public static AdOverlayTexts English { get; } = new(0, key => BuiltIn[key]);
-
     /// <summary>
     /// The words in <paramref name="language"/> from <paramref name="content"/>: a key the language lacks, a
     /// template that lost its slot, or a script no font draws shows the English, and content faults are logged.

@@ -25,7 +25,8 @@ public sealed class AdOverlayView : Component
     private bool _covering;
     private Platform.UI.Selectable? _focusBefore;
 
-    private AdOverlayTexts _texts = AdOverlayTexts.English;
+    // Made for the stored language as the overlay is built.
+    private AdOverlayTexts _texts = null!;
     private int _language = -1;
 
     internal AdScreen? screen;

@@ -33,7 +33,7 @@ public sealed class AdWordsTests
         // Past the numbers made ahead, the words are the same.
         Assert.Equal(texts.CloseInSeconds(7).Replace("7", "250"), texts.CloseInSeconds(250));
         if (language != Language.English)
-            Assert.NotEqual(AdOverlayTexts.English.CloseInSeconds(17), texts.CloseInSeconds(17));
+            Assert.NotEqual("Close in 17", texts.CloseInSeconds(17));
     }
 
     private static LanguageContent Fixture(Dictionary<string, string> english, Dictionary<string, string> german)
