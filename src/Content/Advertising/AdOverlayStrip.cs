@@ -15,8 +15,11 @@ public sealed class AdOverlayStrip
     private readonly GameObject _root;
     private readonly RectTransform _rect;
     private readonly Image _picture;
-    private readonly Text _title, _line;
+    private readonly Text _title, _line, _markLabel, _ctaLabel;
     private readonly GameObject _mark, _close, _cta;
+    private readonly ITextMeasurer _measurer;
+
+    private AdOverlayTexts _texts;
 
     private BannerSlot? _slot;
     private MediationBannerAds? _ads;
@@ -27,8 +30,10 @@ public sealed class AdOverlayStrip
     private AdSize _size;
     private bool _boxed;
 
-    internal AdOverlayStrip(Engine engine, GameObject parent, int index)
+    internal AdOverlayStrip(Engine engine, GameObject parent, int index, AdOverlayTexts texts)
     {
+        _texts = texts;
+        _measurer = engine.UI.TextMeasurer;
         _root = engine.CreateObject("Ad " + index, parent.Transform);
         _rect = _root.AddComponent<RectTransform>();
         var body = _root.AddComponent<Image>();
@@ -43,12 +48,13 @@ public sealed class AdOverlayStrip
         _title = Label(engine, _root, "Title", 0f, 0f, 1f, 1f, HouseAdArt.GameName, 18, Brand, TextAnchor.MiddleLeft, bold: true);
         _line = Label(engine, _root, "Line", 0f, 0f, 1f, 1f, "", 16, PaperInk, TextAnchor.MiddleLeft);
         _cta = Box(engine, _root, "Play", 0f, 0f, 1f, 1f, Go, 13f).GameObject;
-        Caption(engine, _cta, AdOverlayTexts.PlayNow, 17, Color.White, bold: true).raycastTarget = false;
+        _ctaLabel = Caption(engine, _cta, texts.PlayNow, 17, Color.White, bold: true);
+        _ctaLabel.raycastTarget = false;
         _cta.GetComponent<Image>()!.raycastTarget = false;
 
         _mark = Box(engine, _root, "Mark", 0f, 0f, 1f, 1f, Mark, 4f).GameObject;
         _mark.GetComponent<Image>()!.raycastTarget = false;
-        Caption(engine, _mark, AdOverlayTexts.AdMark, 13, PaperInk, bold: true);
+        _markLabel = Caption(engine, _mark, texts.Mark, 13, PaperInk, bold: true);
 
         Close = Pill(engine, _root, "Close", 0f, 0f, 1f, 1f, Dark, AdOverlayTexts.Cross, 20, Color.White);
         Close.onTap = Hide;
@@ -71,6 +77,16 @@ public sealed class AdOverlayStrip
     public BannerSlot? Slot => _slot;
 
     public string Line => _line.text;
+    public string MarkText => _markLabel.text;
+
+    /// <summary>Puts the strip's words in another language, and lays a bound ad out again for their lengths.</summary>
+    internal void Translate(AdOverlayTexts texts)
+    {
+        _texts = texts;
+        _markLabel.text = texts.Mark;
+        _ctaLabel.text = texts.PlayNow;
+        if (_slot is not null) Lay(_slot);
+    }
 
     /// <summary>
     /// Shows the mediation unit (<paramref name="ads"/>) or the primary view (<paramref name="view"/>) at its slot's
@@ -115,10 +131,12 @@ public sealed class AdOverlayStrip
     {
         _size = slot.Size;
         _boxed = IsBox(slot.Size);
-        var (picture, line) = IsBox(slot.Size) ? HouseAdArt.ForLarge(slot.Subject) : HouseAdArt.For(slot.Subject);
+        var picture = IsBox(slot.Size) ? HouseAdArt.ForLarge(slot.Subject) : HouseAdArt.For(slot.Subject);
         _picture.sprite = picture;
         _picture.Enabled = picture is not null;
-        _line.text = line;
+        _line.text = _texts.Meet(slot.Subject);
+        // The mark grows with its word; in a banner the line gives it the room.
+        float mark = FitWidth(_measurer, _markLabel, 30f, 72f, 8f);
         var s = SizeOf(slot.Size);
         float w = s.X, h = s.Y;
         if (_boxed)
@@ -133,7 +151,7 @@ public sealed class AdOverlayStrip
             _line.resizeTextMaxSize = 19;
             _cta.SetActive(true);
             Move(_cta, (w - 140f) * 0.5f, h - 38f, 140f, 28f);
-            Move(_mark, 8f, 8f, 32f, 20f);
+            Move(_mark, 8f, 8f, mark + 2f, 20f);
             Move(_close, w - 36f, 6f, 30f, 30f);
             return;
         }
@@ -144,10 +162,10 @@ public sealed class AdOverlayStrip
         _title.resizeTextMaxSize = 18;
         _line.resizeTextMaxSize = 16;
         Move(_title.GameObject, textX, 2f, textW, h * 0.5f - 2f);
-        Move(_line.GameObject, textX, h * 0.5f, textW, h * 0.5f - 2f);
+        Move(_line.GameObject, textX, h * 0.5f, MathF.Max(1f, w - textX - mark - 8f), h * 0.5f - 2f);
         _cta.SetActive(false);
         Move(_close, w - 31f, 3f, 28f, 28f);
-        Move(_mark, w - 33f, h - 19f, 30f, 17f);
+        Move(_mark, w - 3f - mark, h - 19f, mark, 17f);
     }
 
     private static (Vector2 Anchor, bool Down) Corner(AdPosition position) => position switch

@@ -1,3 +1,5 @@
+using Dinostride.Content.Languages;
+using Dinostride.Game.Data;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Input;
 using Dinostride.Platform.Sdk.Ads;
@@ -7,7 +9,8 @@ namespace Dinostride.Content.Advertising;
 /// <summary>
 /// Mirrors what the ad networks have on the screen, after every frame's updates: the full-screen card and a
 /// strip for each banner or rectangle on screen. It reads the networks' own slot lists, so a frame costs a
-/// pass over the few ads there are and allocates nothing.
+/// pass over the few ads there are and allocates nothing. Its words follow the player's language: a banner stays
+/// up over the language panel, so a change shows on the next frame.
 /// </summary>
 public sealed class AdOverlayView : Component
 {
@@ -22,6 +25,10 @@ public sealed class AdOverlayView : Component
     private bool _covering;
     private Platform.UI.Selectable? _focusBefore;
 
+    // Made for the stored language as the overlay is built.
+    private AdOverlayTexts _texts = null!;
+    private int _language = -1;
+
     internal AdScreen? screen;
     internal MediationAdSdk? mediation;
     internal PrimaryAdSdk? primary;
@@ -31,14 +38,18 @@ public sealed class AdOverlayView : Component
     /// <summary>The strips made so far; those not bound to an ad are hidden.</summary>
     public IReadOnlyList<AdOverlayStrip> Strips => _strips;
 
+    /// <summary>The words the ads show now.</summary>
+    public AdOverlayTexts Texts => _texts;
+
     internal void Build(GameObject canvas, int strips)
     {
+        Follow(GlobalData.LanguageID);
         _stripRoot = Engine.CreateObject("Banners", canvas.Transform);
-        for (int i = 0; i < strips; i++) _strips.Add(new AdOverlayStrip(Engine, _stripRoot, i));
+        for (int i = 0; i < strips; i++) _strips.Add(new AdOverlayStrip(Engine, _stripRoot, i, _texts));
         // Built after the banners, so the full-screen ad draws over them.
         if (screen is not null)
         {
-            Card = new AdOverlayCard(Engine, canvas, screen);
+            Card = new AdOverlayCard(Engine, canvas, screen, _texts);
             screen.Opened += _ => Mirror();
             screen.ClosedAd += _ => Mirror();
         }
@@ -49,6 +60,13 @@ public sealed class AdOverlayView : Component
     /// <summary>Brings every ad widget up to the networks' state now.</summary>
     public void Mirror()
     {
+        int language = GlobalData.LanguageID;
+        if (language != _language)
+        {
+            Follow(language);
+            Card?.Translate(_texts);
+            for (int i = 0; i < _strips.Count; i++) _strips[i].Translate(_texts);
+        }
         var ad = screen?.Current;
         Card?.Mirror(ad);
         if ((ad is not null) != _covering) Cover(ad is not null);
@@ -75,6 +93,13 @@ public sealed class AdOverlayView : Component
         for (int i = used; i < _strips.Count; i++) _strips[i].Unbind();
     }
 
+    // The words are made for a language once, when it is chosen.
+    private void Follow(int language)
+    {
+        _language = language;
+        _texts = AdOverlayTexts.For(language, LanguageContent.Shared, Engine.UI.TextShaping, Log);
+    }
+
     private int Place(MediationBannerAds ads, int used)
     {
         var slots = ads.Slots;
@@ -95,7 +120,7 @@ public sealed class AdOverlayView : Component
     // More ads on screen than strips: one more strip, once.
     private AdOverlayStrip Strip(int index)
     {
-        while (_strips.Count <= index) _strips.Add(new AdOverlayStrip(Engine, _stripRoot, _strips.Count));
+        while (_strips.Count <= index) _strips.Add(new AdOverlayStrip(Engine, _stripRoot, _strips.Count, _texts));
         return _strips[index];
     }
 

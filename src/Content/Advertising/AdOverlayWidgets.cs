@@ -52,6 +52,14 @@ internal static class AdOverlayWidgets
     public static void Move(GameObject obj, float x, float y, float w, float h) =>
         obj.GetComponent<RectTransform>()!.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(w, h));
 
+    /// <summary>The width a box needs for <paramref name="label"/>'s words at full size, with <paramref name="pad"/> around them, held between the bounds.</summary>
+    public static float FitWidth(ITextMeasurer measurer, Text label, float min, float max, float pad) =>
+        FitWidth(measurer, label.text, label, min, max, pad);
+
+    /// <summary>The same for other words in <paramref name="label"/>'s style.</summary>
+    public static float FitWidth(ITextMeasurer measurer, string words, Text label, float min, float max, float pad) =>
+        Math.Clamp(MathF.Ceiling(measurer.Measure(words, label.fontSize, label.bold)) + pad, min, max);
+
     private static void Fill(Text label, string text, int size, Color color, TextAnchor align, bool bold)
     {
         label.text = text;

@@ -6,31 +6,32 @@ using Dinostride.Platform.Rendering;
 namespace Dinostride.Content.Advertising;
 
 /// <summary>
-/// What a house ad shows for its dinosaur: the species' avatar and the line under the game's name. The networks
+/// What a house ad shows for its dinosaur: the species' avatar (its words are the overlay's texts). The networks
 /// name the animals in full ("Tyrannosaurus"), the species files by their short names ("Tyrannosaur").
 /// </summary>
 public static class HouseAdArt
 {
+    /// <summary>The game's name, the same in every language.</summary>
     public const string GameName = "Dinostride";
 
     /// <summary>How much larger the full-screen picture is drawn than the avatar it is made from.</summary>
     public const int LargeFactor = 4;
 
-    private static readonly Dictionary<string, (Texture? Picture, string Line)> Cache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Texture?> Cache = new(StringComparer.Ordinal);
     private static readonly Dictionary<Texture, Texture> Large = new();
     private static readonly Lock CacheLock = new();
 
-    /// <summary>The picture (null when no species matches) and the line for <paramref name="subject"/>; worked out once per name.</summary>
-    public static (Texture? Picture, string Line) For(string? subject)
+    /// <summary>The picture for <paramref name="subject"/>, null when no species matches; worked out once per name.</summary>
+    public static Texture? For(string? subject)
     {
         subject ??= "";
         lock (CacheLock)
         {
             if (Cache.TryGetValue(subject, out var known)) return known;
             var art = Species(subject);
-            var entry = (art is null ? null : AvatarSprites.For(art), subject.Length == 0 ? "Meet the dinosaurs" : "Meet the " + subject);
-            Cache[subject] = entry;
-            return entry;
+            var picture = art is null ? null : AvatarSprites.For(art);
+            Cache[subject] = picture;
+            return picture;
         }
     }
 
@@ -38,14 +39,13 @@ public static class HouseAdArt
     /// The picture for a large card: the avatar enlarged smoothly once, as a full-screen ad would otherwise show
     /// its pixels as blocks.
     /// </summary>
-    public static (Texture? Picture, string Line) ForLarge(string? subject)
+    public static Texture? ForLarge(string? subject)
     {
-        var (picture, line) = For(subject);
-        if (picture is null) return (null, line);
+        if (For(subject) is not { } picture) return null;
         lock (CacheLock)
         {
             if (!Large.TryGetValue(picture, out var large)) Large[picture] = large = Enlarge(picture, LargeFactor);
-            return (large, line);
+            return large;
         }
     }
 

@@ -1,3 +1,4 @@
+using Dinostride.Content.Advertising;
 using Dinostride.Content.Languages;
 using Dinostride.Game.Shell;
 using Dinostride.Platform.Assets;
@@ -78,8 +79,10 @@ public sealed class LanguageFileTests
     {
         var placed = Content.Table.Groups.Values.SelectMany(g => g.Keys).ToHashSet();
         Assert.Empty(placed.Except(English.Labels.Keys).Select(k => $"labels.json places '{k}', which has no words"));
-        // The map names also go on the strip's current-map label, by the map's number.
-        Assert.Empty(English.Labels.Keys.Except(placed).Select(k => $"'{k}' is never placed on a label"));
+        // The map names also go on the strip's current-map label, by the map's number; the ads read their own words.
+        var readInCode = AdOverlayTexts.Keys.All;
+        Assert.Empty(English.Labels.Keys.Except(placed).Except(readInCode).Select(k => $"'{k}' is never placed on a label"));
+        Assert.Empty(readInCode.Except(English.Labels.Keys).Select(k => $"the ads read '{k}', which has no words"));
     }
 
     [Theory]
