@@ -127,12 +127,7 @@ public static class LoadingArt
         var idx = mesh.Indices;
         if (v.Length == 0 || idx.Length < 3) return t;
 
-        float minU = float.MaxValue, maxU = float.MinValue, minV = float.MaxValue, maxV = float.MinValue;
-        foreach (var p in v)
-        {
-            minU = MathF.Min(minU, p.Z); maxU = MathF.Max(maxU, p.Z);
-            minV = MathF.Min(minV, p.Y); maxV = MathF.Max(maxV, p.Y);
-        }
+        var (minU, maxU, minV, maxV) = Painter.SideExtent(v);
         const int ss = 2;
         int sw = w * ss, sh = h * ss;
         float k = MathF.Min((sw - 4f) / MathF.Max(maxU - minU, 1e-4f), (sh - 2f) / MathF.Max(maxV - minV, 1e-4f));
