@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dinostride.Game.Shell;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;

@@ -1,9 +1,6 @@
-using System.Numerics;
 using Dinostride.Game.Ads;
-using Dinostride.Game.Shell;
 using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
-using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
 using static Dinostride.Content.UiLayout;

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Dinostride.Game.Shell;
 using Dinostride.Platform.Core;
-using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
-using static Dinostride.Content.UiLayout;
 using static Dinostride.Content.UiWidgets;
 
 namespace Dinostride.Content.Shell;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using static Dinostride.Content.ShapeDistance;
