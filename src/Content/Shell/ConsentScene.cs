@@ -1,6 +1,5 @@
 using System.Numerics;
 using Dinostride.Game.Ads;
-using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
@@ -27,18 +26,7 @@ public static class ConsentScene
     private static readonly Color DarkInk = new(0.14f, 0.11f, 0.08f);
 
     // Read once; without the file the panel still asks, with a plain text and no links.
-    private static readonly Lazy<ConsentSceneSettings> Settings = new(() =>
-    {
-        try
-        {
-            return ConsentSceneSettings.Load();
-        }
-        catch (ContentException e)
-        {
-            ContentLibrary.Report(e);
-            return ConsentSceneSettings.Fallback;
-        }
-    });
+    private static readonly Lazy<ConsentSceneSettings> Settings = ShippedFile.Once(() => ConsentSceneSettings.Load(), () => ConsentSceneSettings.Fallback);
 
     public static void Build(Engine engine) => Build(engine, Settings.Value);
 

@@ -1,5 +1,4 @@
 using Dinostride.Game.Ads;
-using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
@@ -23,18 +22,7 @@ public static class CrossPromoTile
     private static readonly Color DarkInk = new(0.14f, 0.11f, 0.08f);
 
     // Read once; without the file the tile has nothing to show and hides itself.
-    private static readonly Lazy<CrossPromoTileSettings> Settings = new(() =>
-    {
-        try
-        {
-            return CrossPromoTileSettings.Load();
-        }
-        catch (ContentException e)
-        {
-            ContentLibrary.Report(e);
-            return CrossPromoTileSettings.Fallback;
-        }
-    });
+    private static readonly Lazy<CrossPromoTileSettings> Settings = ShippedFile.Once(() => CrossPromoTileSettings.Load(), () => CrossPromoTileSettings.Fallback);
 
     public static CrossPromo Build(Engine engine, GameObject home) => Build(engine, home, Settings.Value);
 
