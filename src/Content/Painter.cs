@@ -39,10 +39,7 @@ internal static class Painter
     {
         float area = Edge(a, b, c.X, c.Y);
         if (MathF.Abs(area) < 1e-6f) return;
-        int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
-        int x1 = Math.Min(w - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
-        int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
-        int y1 = Math.Min(h - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+        var (x0, x1, y0, y1) = Bounds(w, h, a, b, c);
         for (int y = y0; y <= y1; y++)
             for (int x = x0; x <= x1; x++)
             {
@@ -56,6 +53,28 @@ internal static class Painter
                 colour[at] = fill;
             }
     }
+
+    /// <summary>Marks the pixels of a w×h mask whose centres a projected triangle covers (x, y in pixels; z is not read).</summary>
+    public static void Cover(bool[] cover, int w, int h, Vector3 a, Vector3 b, Vector3 c)
+    {
+        float area = Edge(a, b, c.X, c.Y);
+        if (MathF.Abs(area) < 1e-6f) return;
+        var (x0, x1, y0, y1) = Bounds(w, h, a, b, c);
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                float w0 = Edge(b, c, px, py) / area, w1 = Edge(c, a, px, py) / area, w2 = Edge(a, b, px, py) / area;
+                if (w0 >= 0f && w1 >= 0f && w2 >= 0f) cover[y * w + x] = true;
+            }
+    }
+
+    // The triangle's pixel box, clipped to the picture.
+    private static (int X0, int X1, int Y0, int Y1) Bounds(int w, int h, Vector3 a, Vector3 b, Vector3 c) =>
+        (Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X)))),
+         Math.Min(w - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X)))),
+         Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)))),
+         Math.Min(h - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)))));
 
     private static float Edge(Vector3 a, Vector3 b, float x, float y) => (b.X - a.X) * (y - a.Y) - (b.Y - a.Y) * (x - a.X);
 }
