@@ -1,10 +1,9 @@
 using Dinostride.Content;
 using Dinostride.Content.Shell;
-using Dinostride.Game.Data;
 using Dinostride.Platform.Core;
-using Dinostride.Platform.Hosting;
 using Dinostride.Platform.Storage;
 using Dinostride.Platform.UI;
+using static Dinostride.Window.Tests.ScreenChecks;
 
 namespace Dinostride.Window.Tests;
 
@@ -29,30 +28,17 @@ public sealed class ChallengeBannerTests(DisplayFixture display)
             saved(store);
         }
         var png = Path.Combine(folder, "menu.png");
-        var run = AppRun.Start(display.RequireDisplay(), "--data-dir", data, "--scene", MenuScene.Name, "--utc-now", Now,
-            "--frames", "60", "--seed", "1", "--width", $"{Frames.Width}", "--height", $"{Frames.Height}", "--screenshot", png);
-        Assert.True(run.ExitCode == 0, $"the menu run failed: {run}");
-        Assert.True(File.Exists(png), $"the menu run saved no screenshot: {run}");
+        Screenshot(display.RequireDisplay(), "menu", png, "--data-dir", data, "--scene", MenuScene.Name, "--utc-now", Now,
+            "--frames", "60", "--seed", "1", "--width", $"{Frames.Width}", "--height", $"{Frames.Height}");
         return Picture.Load(png);
     }
 
     /// <summary>Where the banner's pieces are, in window pixels.</summary>
     private static Dictionary<string, Rect> Layout()
     {
-        using var engine = new Engine(new EngineOptions { Seed = 1, Log = new Log(new MemoryLogSink()), Store = new MemoryKeyValueStore() });
-        engine.UI.ScreenWidth = Frames.Width;
-        engine.UI.ScreenHeight = Frames.Height;
-        GlobalData.FirstLanguageSelection = 1;
-        GameScenes.Register(engine);
-        Assert.True(engine.Scenes.LoadNow(MenuScene.Name));
-        new HeadlessHost(engine).RunFrames(5);
-        engine.UI.Layout(Frames.Width, Frames.Height);
+        using var engine = LaidOut(Frames.Width, Frames.Height, RegisterLanguageChosen, MenuScene.Name, 5);
         var body = engine.Find("Home")!.Transform.Find("ChallengePanel/Inside/Body")!;
-        Rect Of(string path)
-        {
-            var r = body.Find(path)!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
-            return new Rect((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height));
-        }
+        Rect Of(string path) => PixelRect(body.Find(path)!.GameObject.GetComponent<RectTransform>()!);
         return new() { ["button"] = Of("ChallengeBanner/Action"), ["reward"] = Of("ChallengeBanner/Reward"), ["bar"] = Of("ChallengeBanner/Bar") };
     }
 
@@ -90,26 +76,6 @@ public sealed class ChallengeBannerTests(DisplayFixture display)
         Assert.True(problems.Count == 0, $"{name}: " + string.Join("; ", problems));
     }
 
-    private static double Share(Picture pic, Rect r, Func<(byte R, byte G, byte B), bool> match)
-    {
-        int n = 0, all = 0;
-        for (int y = Math.Max(0, r.Y); y < Math.Min(pic.Height, r.Y + r.Height); y++)
-            for (int x = Math.Max(0, r.X); x < Math.Min(pic.Width, r.X + r.Width); x++, all++)
-                if (match(pic[x, y])) n++;
-        return all == 0 ? 0 : (double)n / all;
-    }
-
-    private static int Shades(Picture pic, Rect r)
-    {
-        var seen = new HashSet<int>();
-        for (int y = r.Y; y < r.Y + r.Height; y++)
-            for (int x = r.X; x < r.X + r.Width; x++)
-            {
-                var (cr, cg, cb) = pic[x, y];
-                seen.Add(cr / 32 * 64 + cg / 32 * 8 + cb / 32);
-            }
-        return seen.Count;
-    }
 
     private static bool Leaf((byte R, byte G, byte B) p) => p.G > 150 && p.G > p.R + 40 && p.G > p.B + 40;
     private static bool Amber((byte R, byte G, byte B) p) => p.R > 190 && p.G is > 130 and < 215 && p.B < 110;

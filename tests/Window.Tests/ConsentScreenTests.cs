@@ -1,9 +1,7 @@
 using Dinostride.Content;
 using Dinostride.Content.Shell;
-using Dinostride.Platform.Core;
-using Dinostride.Platform.Hosting;
-using Dinostride.Platform.Storage;
 using Dinostride.Platform.UI;
+using static Dinostride.Window.Tests.ScreenChecks;
 
 namespace Dinostride.Window.Tests;
 
@@ -23,9 +21,8 @@ public sealed class ConsentScreenTests(DisplayFixture display)
         var folder = Path.Combine(Path.GetTempPath(), "dinostride-window-tests", $"consent-{width}x{height}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
         var shot = Path.Combine(folder, "consent.png");
-        var run = AppRun.Start(d, "--data-dir", Path.Combine(folder, "data"), "--frames", "60", "--seed", "1",
-            "--width", $"{width}", "--height", $"{height}", "--screenshot", shot);
-        Assert.True(run.ExitCode == 0, $"the consent run failed: {run}");
+        var run = Screenshot(d, "consent", shot, "--data-dir", Path.Combine(folder, "data"), "--frames", "60", "--seed", "1",
+            "--width", $"{width}", "--height", $"{height}");
         Assert.DoesNotContain("[error]", run.Errors, StringComparison.Ordinal);
         var pic = Picture.Load(shot);
         Assert.Equal(width, pic.Width);
@@ -54,33 +51,14 @@ public sealed class ConsentScreenTests(DisplayFixture display)
     // Where each piece is, laid out headless at the window's size.
     private static Dictionary<string, Rect> Layout(int width, int height)
     {
-        using var engine = new Engine(new EngineOptions { Seed = 1, Log = new Log(new MemoryLogSink()), Store = new MemoryKeyValueStore() });
-        engine.UI.ScreenWidth = width;
-        engine.UI.ScreenHeight = height;
-        GameScenes.Register(engine);
-        Assert.True(engine.Scenes.LoadNow(ConsentScene.Name));
-        new HeadlessHost(engine).RunFrames(3);
-        engine.UI.Layout(width, height);
+        using var engine = LaidOut(width, height, e => GameScenes.Register(e), ConsentScene.Name, 3);
         var panel = engine.Find("ConsentPanel")!.Transform;
-        Rect Of(string name)
-        {
-            var r = panel.FindDeep(name)!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
-            return new Rect((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height));
-        }
+        Rect Of(string name) => PixelRect(panel.FindDeep(name)!.GameObject.GetComponent<RectTransform>()!);
         return new Dictionary<string, Rect>
         {
             ["dialog"] = Of("Inside"), ["title"] = Of("Title"), ["terms"] = Of("Terms"), ["accept"] = Of("Accept"),
             ["link0"] = Of("Link0"), ["link1"] = Of("Link1"),
         };
-    }
-
-    private static double Share(Picture pic, Rect r, Func<(byte R, byte G, byte B), bool> match)
-    {
-        int n = 0, all = 0;
-        for (int y = Math.Max(0, r.Y); y < Math.Min(pic.Height, r.Y + r.Height); y++)
-            for (int x = Math.Max(0, r.X); x < Math.Min(pic.Width, r.X + r.Width); x++, all++)
-                if (match(pic[x, y])) n++;
-        return all == 0 ? 0 : (double)n / all;
     }
 
     private static bool Leaf((byte R, byte G, byte B) p) => p.G > 170 && p.G > p.R + 40 && p.G > p.B + 40;

@@ -1,11 +1,9 @@
-using System.Collections.Concurrent;
 using Dinostride.Content;
 using Dinostride.Content.World;
 using Dinostride.Game.Quests;
 using Dinostride.Platform.Core;
-using Dinostride.Platform.Hosting;
-using Dinostride.Platform.Storage;
 using Dinostride.Platform.UI;
+using static Dinostride.Window.Tests.ScreenChecks;
 
 namespace Dinostride.Window.Tests;
 
@@ -16,48 +14,19 @@ namespace Dinostride.Window.Tests;
 /// </summary>
 public sealed class HudPlayTests(DisplayFixture display, HudPlayDisplay big) : IClassFixture<HudPlayDisplay>
 {
-    private static readonly ConcurrentDictionary<(int, int), string> Shots = new();
+    private static readonly SizedShots Shots = new("hud-play", "play");
 
     /// <summary>A frame of the game in play at the asked size, from a fresh save.</summary>
-    private static Picture Shot(DisplayFixture display, HudPlayDisplay big, int width, int height)
-    {
-        string d = display.RequireDisplay();
-        // A window larger than the display's screen would open at the screen's size.
-        if (width > Frames.Width || height > Frames.Height) d = big.FullHd() ?? d;
-        var path = Shots.GetOrAdd((width, height), size =>
-        {
-            var folder = Path.Combine(Path.GetTempPath(), "dinostride-window-tests", "hud-play");
-            Directory.CreateDirectory(folder);
-            var png = Path.Combine(folder, $"play-{width}x{height}.png");
-            var data = Path.Combine(folder, $"data-{width}x{height}");
-            if (File.Exists(png)) File.Delete(png);
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-            var run = AppRun.Start(d, "--data-dir", data, "--view", "play", "--frames", "120", "--seed", "1",
-                "--width", $"{width}", "--height", $"{height}", "--screenshot", png);
-            Assert.True(run.ExitCode == 0, $"the play run at {width}x{height} failed: {run}");
-            Assert.True(File.Exists(png), $"the play run saved no screenshot: {run}");
-            return png;
-        });
-        return Picture.Load(path);
-    }
+    private static Picture Shot(DisplayFixture display, HudPlayDisplay big, int width, int height) =>
+        Shots.Take(display, big, width, height, ["--view", "play", "--frames", "120", "--seed", "1"]);
 
     /// <summary>The HUD's rectangles, in window pixels, for a window of that size.</summary>
     private static Dictionary<string, Rect> Layout(int width, int height)
     {
-        using var engine = new Engine(new EngineOptions { Seed = 1, Log = new Log(new MemoryLogSink()), Store = new MemoryKeyValueStore() });
-        engine.UI.ScreenWidth = width;
-        engine.UI.ScreenHeight = height;
-        GameScenes.Register(engine, new MainSceneOptions(View: HudView.Play));
-        Assert.True(engine.Scenes.LoadNow(MainScene.Name));
-        new HeadlessHost(engine).RunFrames(12);
-        engine.UI.Layout(width, height);
+        using var engine = LaidOut(width, height, e => GameScenes.Register(e, new MainSceneOptions(View: HudView.Play)), MainScene.Name, 12);
         var ui = UIManager.ins!;
         Assert.True(ui.mainControls!.ActiveSelf, "the fight did not start headless");
-        static Rect Of(Component c)
-        {
-            var r = c.GetComponent<RectTransform>()!.ScreenRect;
-            return new Rect((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height));
-        }
+        static Rect Of(Component c) => PixelRect(c.GetComponent<RectTransform>()!);
         return new Dictionary<string, Rect>
         {
             ["health"] = Of(ui.healthBar!), ["stamina"] = Of(ui.staminaBar!), ["hunger"] = Of(ui.hungerBar!), ["thirst"] = Of(ui.thirstBar!),
@@ -66,15 +35,6 @@ public sealed class HudPlayTests(DisplayFixture display, HudPlayDisplay big) : I
             ["sprint"] = Of(engine.FindObjectsOfType<RectTransform>().Single(r => r.GameObject.Name == "SprintButton")),
             ["coin"] = Of(ui.coinTarget!.GameObject.GetComponent<RectTransform>()!),
         };
-    }
-
-    private static double Share(Picture pic, Rect r, Func<(byte R, byte G, byte B), bool> match)
-    {
-        int n = 0, all = 0;
-        for (int y = Math.Max(0, r.Y); y < Math.Min(pic.Height, r.Y + r.Height); y++)
-            for (int x = Math.Max(0, r.X); x < Math.Min(pic.Width, r.X + r.Width); x++, all++)
-                if (match(pic[x, y])) n++;
-        return all == 0 ? 0 : (double)n / all;
     }
 
     private static bool Coral((byte R, byte G, byte B) p) => p.R > 200 && p.G is > 70 and < 140 && p.B is > 70 and < 140;

@@ -1,11 +1,8 @@
-using System.Collections.Concurrent;
 using Dinostride.Content;
 using Dinostride.Content.Shell;
-using Dinostride.Game.Data;
 using Dinostride.Platform.Core;
-using Dinostride.Platform.Hosting;
-using Dinostride.Platform.Storage;
 using Dinostride.Platform.UI;
+using static Dinostride.Window.Tests.ScreenChecks;
 
 namespace Dinostride.Window.Tests;
 
@@ -17,50 +14,19 @@ namespace Dinostride.Window.Tests;
 /// </summary>
 public sealed class MenuScreenTests(DisplayFixture display, HudPlayDisplay big) : IClassFixture<HudPlayDisplay>
 {
-    private static readonly ConcurrentDictionary<(int, int), string> Shots = new();
+    private static readonly SizedShots Shots = new("menu", "menu");
 
-    private static Picture Shot(DisplayFixture display, HudPlayDisplay big, int width, int height)
-    {
-        string d = display.RequireDisplay();
-        // A window larger than the display's screen would open at the screen's size.
-        if (width > Frames.Width || height > Frames.Height) d = big.FullHd() ?? d;
-        var path = Shots.GetOrAdd((width, height), _ =>
-        {
-            var folder = Path.Combine(Path.GetTempPath(), "dinostride-window-tests", "menu");
-            Directory.CreateDirectory(folder);
-            var png = Path.Combine(folder, $"home-{width}x{height}.png");
-            var data = Path.Combine(folder, $"data-{width}x{height}");
-            if (File.Exists(png)) File.Delete(png);
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-            string[] size = ["--width", $"{width}", "--height", $"{height}"];
-            // The first launch asks for the language; the second opens on the home screen.
-            var first = AppRun.Start(d, ["--data-dir", data, "--scene", MenuScene.Name, "--frames", "5", .. size]);
-            Assert.True(first.ExitCode == 0, $"the first menu run failed: {first}");
-            var run = AppRun.Start(d, ["--data-dir", data, "--scene", MenuScene.Name, "--frames", "60", "--seed", "1", .. size, "--screenshot", png]);
-            Assert.True(run.ExitCode == 0, $"the menu run at {width}x{height} failed: {run}");
-            Assert.True(File.Exists(png), $"the menu run saved no screenshot: {run}");
-            return png;
-        });
-        return Picture.Load(path);
-    }
+    /// <summary>The home screen on a second launch: the first one asks for the language.</summary>
+    private static Picture Shot(DisplayFixture display, HudPlayDisplay big, int width, int height) =>
+        Shots.Take(display, big, width, height, ["--scene", MenuScene.Name, "--frames", "60", "--seed", "1"],
+            before: ["--scene", MenuScene.Name, "--frames", "5"]);
 
     /// <summary>The home screen's blocks, in window pixels, for a window of that size.</summary>
     private static Dictionary<string, Rect> Layout(int width, int height)
     {
-        using var engine = new Engine(new EngineOptions { Seed = 1, Log = new Log(new MemoryLogSink()), Store = new MemoryKeyValueStore() });
-        engine.UI.ScreenWidth = width;
-        engine.UI.ScreenHeight = height;
-        GlobalData.FirstLanguageSelection = 1;
-        GameScenes.Register(engine);
-        Assert.True(engine.Scenes.LoadNow(MenuScene.Name));
-        new HeadlessHost(engine).RunFrames(5);
-        engine.UI.Layout(width, height);
+        using var engine = LaidOut(width, height, RegisterLanguageChosen, MenuScene.Name, 5);
         var home = engine.Find("Home")!.Transform;
-        Rect Of(string name)
-        {
-            var r = home.FindDeep(name)!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
-            return new Rect((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height));
-        }
+        Rect Of(string name) => PixelRect(home.FindDeep(name)!.GameObject.GetComponent<RectTransform>()!);
         var at = new Dictionary<string, Rect>
         {
             ["play"] = Of("Play"), ["strip"] = Of("MapStrip"), ["coin"] = Of("Coin"), ["title"] = Of("Title"),
@@ -69,11 +35,7 @@ public sealed class MenuScreenTests(DisplayFixture display, HudPlayDisplay big) 
         for (int i = 0; i < 5; i++) at[$"map{i}"] = FrameIn(home.FindDeep($"Map{i}")!);
         return at;
 
-        static Rect FrameIn(Transform slot)
-        {
-            var r = slot.Find("Frame")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
-            return new Rect((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height));
-        }
+        static Rect FrameIn(Transform slot) => PixelRect(slot.Find("Frame")!.GameObject.GetComponent<RectTransform>()!);
     }
 
     [Theory]
@@ -113,26 +75,6 @@ public sealed class MenuScreenTests(DisplayFixture display, HudPlayDisplay big) 
         Assert.True(problems.Count == 0, $"at {width}x{height}: " + string.Join("; ", problems));
     }
 
-    private static double Share(Picture pic, Rect r, Func<(byte R, byte G, byte B), bool> match)
-    {
-        int n = 0, all = 0;
-        for (int y = Math.Max(0, r.Y); y < Math.Min(pic.Height, r.Y + r.Height); y++)
-            for (int x = Math.Max(0, r.X); x < Math.Min(pic.Width, r.X + r.Width); x++, all++)
-                if (match(pic[x, y])) n++;
-        return all == 0 ? 0 : (double)n / all;
-    }
-
-    private static int Shades(Picture pic, Rect r)
-    {
-        var seen = new HashSet<int>();
-        for (int y = r.Y; y < r.Y + r.Height; y++)
-            for (int x = r.X; x < r.X + r.Width; x++)
-            {
-                var (cr, cg, cb) = pic[x, y];
-                seen.Add(cr / 32 * 64 + cg / 32 * 8 + cb / 32);
-            }
-        return seen.Count;
-    }
 
     private static bool Leaf((byte R, byte G, byte B) p) => p.G > 170 && p.G > p.R + 40 && p.G > p.B + 40;
     private static bool Paper((byte R, byte G, byte B) p) => p.R > 210 && p.G > 190 && p.B is > 150 and < 210 && p.R > p.B + 25;

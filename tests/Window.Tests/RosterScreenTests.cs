@@ -1,11 +1,8 @@
-using System.Collections.Concurrent;
 using Dinostride.Content;
 using Dinostride.Content.Shell;
 using Dinostride.Game.Shell;
-using Dinostride.Platform.Core;
-using Dinostride.Platform.Hosting;
-using Dinostride.Platform.Storage;
 using Dinostride.Platform.UI;
+using static Dinostride.Window.Tests.ScreenChecks;
 
 namespace Dinostride.Window.Tests;
 
@@ -16,47 +13,18 @@ namespace Dinostride.Window.Tests;
 /// </summary>
 public sealed class RosterScreenTests(DisplayFixture display, HudPlayDisplay big) : IClassFixture<HudPlayDisplay>
 {
-    private static readonly ConcurrentDictionary<(int, int), string> Shots = new();
+    private static readonly SizedShots Shots = new("roster", "roster");
 
-    private static Picture Shot(DisplayFixture display, HudPlayDisplay big, int width, int height)
-    {
-        string d = display.RequireDisplay();
-        // A window larger than the display's screen would open at the screen's size.
-        if (width > Frames.Width || height > Frames.Height) d = big.FullHd() ?? d;
-        var path = Shots.GetOrAdd((width, height), _ =>
-        {
-            var folder = Path.Combine(Path.GetTempPath(), "dinostride-window-tests", "roster");
-            Directory.CreateDirectory(folder);
-            var png = Path.Combine(folder, $"roster-{width}x{height}.png");
-            var data = Path.Combine(folder, $"data-{width}x{height}");
-            if (File.Exists(png)) File.Delete(png);
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-            var run = AppRun.Start(d, "--data-dir", data, "--screen", RosterScreen.Name, "--frames", "120", "--seed", "1",
-                "--width", $"{width}", "--height", $"{height}", "--screenshot", png);
-            Assert.True(run.ExitCode == 0, $"the roster run at {width}x{height} failed: {run}");
-            Assert.True(File.Exists(png), $"the roster run saved no screenshot: {run}");
-            return png;
-        });
-        return Picture.Load(path);
-    }
+    private static Picture Shot(DisplayFixture display, HudPlayDisplay big, int width, int height) =>
+        Shots.Take(display, big, width, height, ["--screen", RosterScreen.Name, "--frames", "120", "--seed", "1"]);
 
     /// <summary>The screen's rectangles, in window pixels, for a window of that size.</summary>
     private static Dictionary<string, Rect> Layout(int width, int height)
     {
-        using var engine = new Engine(new EngineOptions { Seed = 1, Log = new Log(new MemoryLogSink()), Store = new MemoryKeyValueStore() });
-        engine.UI.ScreenWidth = width;
-        engine.UI.ScreenHeight = height;
-        GameScenes.Register(engine, menuScreen: RosterScreen.Name);
-        Assert.True(engine.Scenes.LoadNow(MenuScene.Name));
-        new HeadlessHost(engine).RunFrames(5);
-        engine.UI.Layout(width, height);
+        using var engine = LaidOut(width, height, e => GameScenes.Register(e, menuScreen: RosterScreen.Name), MenuScene.Name, 5);
         var menu = Menu_UI_Manager.ins!;
         Rect Named(string name) => Of(engine.FindObjectsOfType<RectTransform>().Single(r => r.GameObject.Name == name));
-        static Rect Of(RectTransform t)
-        {
-            var r = t.ScreenRect;
-            return new Rect((int)MathF.Round(r.X), (int)MathF.Round(r.Y), (int)MathF.Round(r.Width), (int)MathF.Round(r.Height));
-        }
+        static Rect Of(RectTransform t) => PixelRect(t);
         return new Dictionary<string, Rect>
         {
             ["entries"] = Named("EntriesPanel"),
@@ -65,15 +33,6 @@ public sealed class RosterScreenTests(DisplayFixture display, HudPlayDisplay big
             ["upgrade"] = Of(menu.upgradeBtn!.GetComponent<RectTransform>()!),
             ["first"] = Named("Entry0"),
         };
-    }
-
-    private static double Share(Picture pic, Rect r, Func<(byte R, byte G, byte B), bool> match)
-    {
-        int n = 0, all = 0;
-        for (int y = Math.Max(0, r.Y); y < Math.Min(pic.Height, r.Y + r.Height); y++)
-            for (int x = Math.Max(0, r.X); x < Math.Min(pic.Width, r.X + r.Width); x++, all++)
-                if (match(pic[x, y])) n++;
-        return all == 0 ? 0 : (double)n / all;
     }
 
     private static bool Slate((byte R, byte G, byte B) p) => p.R < 70 && p.G < 80 && p.B < 90 && p.B >= p.R;

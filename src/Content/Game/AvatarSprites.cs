@@ -62,12 +62,7 @@ public static class AvatarSprites
     private static void DrawSide(Texture t, Mesh mesh)
     {
         var v = mesh.Vertices;
-        float minU = float.MaxValue, maxU = float.MinValue, minV = float.MaxValue, maxV = float.MinValue;
-        foreach (var p in v)
-        {
-            minU = MathF.Min(minU, p.Z); maxU = MathF.Max(maxU, p.Z);
-            minV = MathF.Min(minV, p.Y); maxV = MathF.Max(maxV, p.Y);
-        }
+        var (minU, maxU, minV, maxV) = Painter.SideExtent(v);
         float span = MathF.Max(maxU - minU, maxV - minV);
         if (span <= 1e-5f) return;
         // Fit inside the badge's inner circle, feet low and centred.
@@ -87,33 +82,9 @@ public static class AvatarSprites
             var n = Vector3.Cross(b - a, c - a);
             float len = n.Length();
             float shade = len > 1e-9f ? 0.72f + 0.28f * MathF.Abs(Vector3.Dot(n / len, Vector3.Normalize(new Vector3(0.6f, 0.8f, 0f)))) : 0.85f;
-            Fill(t, depth, Project(a), Project(b), Project(c), (col * shade) with { A = 1f });
+            Painter.Triangle(depth, t.Pixels, Size, Size, Project(a), Project(b), Project(c), (col * shade) with { A = 1f });
         }
 
         Vector3 Project(Vector3 p) => new(offU + (p.Z - minU) * k, Size - 1 - (offV + (p.Y - minV) * k), p.X);
     }
-
-    private static void Fill(Texture t, float[] depth, Vector3 a, Vector3 b, Vector3 c, Color colour)
-    {
-        int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
-        int x1 = Math.Min(Size - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
-        int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
-        int y1 = Math.Min(Size - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
-        float area = Edge(a, b, c.X, c.Y);
-        if (MathF.Abs(area) < 1e-6f) return;
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-            {
-                float px = x + 0.5f, py = y + 0.5f;
-                float w0 = Edge(b, c, px, py) / area, w1 = Edge(c, a, px, py) / area, w2 = Edge(a, b, px, py) / area;
-                if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
-                float z = w0 * a.Z + w1 * b.Z + w2 * c.Z;
-                int at = y * Size + x;
-                if (z <= depth[at]) continue;
-                depth[at] = z;
-                t[x, y] = colour;
-            }
-    }
-
-    private static float Edge(Vector3 a, Vector3 b, float x, float y) => (b.X - a.X) * (y - a.Y) - (b.Y - a.Y) * (x - a.X);
 }

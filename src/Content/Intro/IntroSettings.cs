@@ -47,18 +47,7 @@ public sealed record IntroSettings : IValidatedContent
 
     public static IntroSettings Parse(byte[] utf8, string fileName) => ContentJson.Parse<IntroSettings>(utf8, fileName);
 
-    private static readonly Lazy<IntroSettings> Shipped = new(() =>
-    {
-        try
-        {
-            return Load();
-        }
-        catch (ContentException e)
-        {
-            ContentLibrary.Report(e);
-            return new IntroSettings();
-        }
-    });
+    private static readonly Lazy<IntroSettings> Shipped = ShippedFile.Once(() => Load(), () => new IntroSettings());
 
     /// <summary>The shipped file, read once per process; a broken one is reported and the defaults stand in.</summary>
     public static IntroSettings Current => Shipped.Value;

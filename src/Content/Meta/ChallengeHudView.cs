@@ -4,6 +4,8 @@ using Dinostride.Game.Quests;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
+using static Dinostride.Content.UiLayout;
+using static Dinostride.Content.UiWidgets;
 
 namespace Dinostride.Content.Meta;
 
@@ -62,8 +64,8 @@ public static class ChallengeHudView
         pictures.pictures = ChallengeMenuView.RewardPictures();
 
         const float x = 82f, w = Width - x - 12f;
-        Label(engine, card, "Title", x, 6f, w, 16f, "WEEKLY CHALLENGE", 12, Amber, bold: true);
-        banner.emotionalText = Label(engine, card, "Message", x, 22f, w, 32f, "", 14, Ink, bold: true);
+        Label(engine, card, "Title", x, 6f, w, 16f, "WEEKLY CHALLENGE", 12, Amber, TextAnchor.MiddleLeft, bold: true);
+        banner.emotionalText = Label(engine, card, "Message", x, 22f, w, 32f, "", 14, Ink, TextAnchor.MiddleLeft, bold: true);
         banner.emotionalText.wrap = true;
         banner.emotionalText.lineSpacing = 0.95f;
         var track = Child(engine, card, "Bar", x, 56f, w, 8f);
@@ -81,25 +83,7 @@ public static class ChallengeHudView
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
         banner.fill = fill;
-        banner.progressText = Label(engine, card, "Minutes", x, 66f, w, 16f, "", 12, Muted, bold: true);
+        banner.progressText = Label(engine, card, "Minutes", x, 66f, w, 16f, "", 12, Muted, TextAnchor.MiddleLeft, bold: true);
     }
 
-    private static GameObject Child(Engine engine, GameObject parent, string name, float x, float y, float w, float h)
-    {
-        var obj = engine.CreateObject(name, parent.Transform);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(w, h));
-        return obj;
-    }
-
-    private static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color color, bool bold = false)
-    {
-        var label = Child(engine, parent, name, x, y, w, h).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = TextAnchor.MiddleLeft;
-        label.bold = bold;
-        label.wrap = false;
-        return label;
-    }
 }

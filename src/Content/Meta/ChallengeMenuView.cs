@@ -9,6 +9,8 @@ using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
+using static Dinostride.Content.UiLayout;
+using static Dinostride.Content.UiWidgets;
 
 namespace Dinostride.Content.Meta;
 
@@ -31,7 +33,7 @@ public static class ChallengeMenuView
         var size = body.GetComponent<RectTransform>()?.sizeDelta ?? new Vector2(272f, 114f);
         float w = size.X;
 
-        var bannerObj = Filled(engine, body, "ChallengeBanner");
+        var bannerObj = Filler(engine, body, "ChallengeBanner");
         var banner = bannerObj.AddComponent<ChallengeBanner_Menu>();
         var info = body.AddComponent<ChallengeMenuViewInfo>();
         info.banner = bannerObj;
@@ -51,7 +53,7 @@ public static class ChallengeMenuView
 
         var track = Child(engine, bannerObj, "Bar", x, 40f, right, 10f);
         Paint(track, Track, 5f).raycastTarget = false;
-        var fill = Paint(Filled(engine, track, "Fill"), Leaf, 5f);
+        var fill = Paint(Filler(engine, track, "Fill"), Leaf, 5f);
         fill.raycastTarget = false;
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
@@ -81,7 +83,7 @@ public static class ChallengeMenuView
         banner.actionButton = button;
         banner.buttonLabel = Label(engine, action, "Label", 0f, 0f, right, size.Y - 80f, "PLAY", 18, DarkInk, TextAnchor.MiddleCenter, bold: true);
 
-        var finished = Filled(engine, body, "Finished");
+        var finished = Filler(engine, body, "Finished");
         info.finished = finished;
         info.finishedTitle = Label(engine, finished, "Title", 0f, 16f, w, 30f, "", 18, Amber, TextAnchor.MiddleCenter, bold: true);
         info.finishedTime = Label(engine, finished, "Time", 0f, 54f, w, 24f, "", 14, Ink, TextAnchor.MiddleCenter);
@@ -111,39 +113,5 @@ public static class ChallengeMenuView
             if (roster[i] is { } dinosaur && SpeciesArt.Find(dinosaur.Species) is { } art)
                 pictures[i] = AvatarSprites.For(art, dinosaur.Skin);
         return pictures;
-    }
-
-    private static GameObject Child(Engine engine, GameObject parent, string name, float x, float y, float w, float h)
-    {
-        var obj = engine.CreateObject(name, parent.Transform);
-        obj.AddComponent<RectTransform>().Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(w, h));
-        return obj;
-    }
-
-    private static GameObject Filled(Engine engine, GameObject parent, string name)
-    {
-        var obj = engine.CreateObject(name, parent.Transform);
-        obj.AddComponent<RectTransform>().Fill();
-        return obj;
-    }
-
-    private static Image Paint(GameObject obj, Color color, float corner = 0f)
-    {
-        var image = obj.AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = corner;
-        return image;
-    }
-
-    private static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color color, TextAnchor align, bool bold = false)
-    {
-        var label = Child(engine, parent, name, x, y, w, h).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = align;
-        label.bold = bold;
-        label.wrap = false;
-        return label;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Dinostride.Game.Shell;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
@@ -20,41 +19,21 @@ internal static class DailyRewardsScreenWidgets
     public static GameObject Centred(Engine engine, GameObject parent, string name, float dy, float w, float h) =>
         Place(engine, parent, name, Centre, Centre, new Vector2(0f, -dy), new Vector2(w, h));
 
-    public static GameObject Filler(Engine engine, GameObject parent, string name, float inset = 0f)
-    {
-        var obj = engine.CreateObject(name, parent.Transform);
-        obj.AddComponent<RectTransform>().Fill(inset);
-        return obj;
-    }
+    public static GameObject Filler(Engine engine, GameObject parent, string name, float inset = 0f) => UiWidgets.Filler(engine, parent, name, inset);
 
+    /// <summary>Paint that leaves the pointer alone unless <paramref name="hit"/>: most of these screens' images are decoration.</summary>
     public static Image Paint(GameObject obj, Color color, float corner = 0f, Texture? sprite = null, bool hit = false)
     {
-        var image = obj.AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = corner;
-        image.sprite = sprite;
+        var image = UiWidgets.Paint(obj, color, corner, sprite);
         image.raycastTarget = hit;
         return image;
     }
 
-    public static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color color, TextAnchor align, bool bold = false)
-    {
-        var label = Child(engine, parent, name, x, y, w, h).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = align;
-        label.bold = bold;
-        label.wrap = false;
-        return label;
-    }
+    public static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color color, TextAnchor align, bool bold = false) =>
+        UiWidgets.Label(engine, parent, name, x, y, w, h, text, size, color, align, bold);
 
-    public static Image Icon(Engine engine, GameObject parent, string name, Texture? sprite, float x, float y, float size, Color color)
-    {
-        var image = Paint(Child(engine, parent, name, x, y, size, size), color, 0f, sprite);
-        image.preserveAspect = true;
-        return image;
-    }
+    public static Image Icon(Engine engine, GameObject parent, string name, Texture? sprite, float x, float y, float size, Color color) =>
+        UiWidgets.Icon(engine, parent, name, sprite, x, y, size, color);
 
     /// <summary>A panel with a thin border: the border is the returned image, the inside a child filling it.</summary>
     public static (Image Border, GameObject Inside) Framed(Engine engine, GameObject obj, Color border, Color inside, float corner)
@@ -74,16 +53,7 @@ internal static class DailyRewardsScreenWidgets
         return Clickable(obj, click);
     }
 
-    public static Button Clickable(GameObject obj, Action click)
-    {
-        var button = obj.AddComponent<Button>();
-        button.normalColor = new Color(0.86f, 0.86f, 0.86f);
-        button.highlightedColor = Color.White;
-        button.pressedColor = new Color(0.7f, 0.7f, 0.7f);
-        button.onClick.AddListener(PlayClick);
-        button.onClick.AddListener(click);
-        return button;
-    }
+    public static Button Clickable(GameObject obj, Action click) => UiWidgets.Clickable(obj, click, sound: true);
 
     /// <summary>The menu's screen frame: a dark backdrop, Back, and the title.</summary>
     public static GameObject Screen(Engine engine, GameObject root, string name, string title, Action back)
@@ -105,10 +75,5 @@ internal static class DailyRewardsScreenWidgets
         Label(engine, badge, "Mark", 0f, 0f, 24f, 24f, "!", 17, Ink, TextAnchor.MiddleCenter, bold: true);
         badge.SetActive(false);
         return badge;
-    }
-
-    private static void PlayClick()
-    {
-        if (SoundManager.ins is { } sound && sound.IsLive()) sound.PlaySFX(sound.click_clip);
     }
 }

@@ -5,6 +5,7 @@ using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
 using static Dinostride.Content.UiLayout;
+using static Dinostride.Content.UiWidgets;
 
 namespace Dinostride.Content.Meta;
 
@@ -19,27 +20,6 @@ public static partial class ProfileScreen
 
     private static readonly Color Solid = Panel with { A = 0.94f };
     private static readonly Color Well = new(0.08f, 0.1f, 0.13f, 0.75f);
-
-    private static Image Box(Engine engine, GameObject parent, string name, float x, float y, float w, float h, Color colour, float corner)
-    {
-        var image = Child(engine, parent, name, x, y, w, h).AddComponent<Image>();
-        image.color = colour;
-        image.cornerRadius = corner;
-        image.raycastTarget = false;
-        return image;
-    }
-
-    private static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color colour, TextAnchor align, bool bold = false)
-    {
-        var label = Child(engine, parent, name, x, y, w, h).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = colour;
-        label.alignment = align;
-        label.bold = bold;
-        label.wrap = false;
-        return label;
-    }
 
     /// <summary>A small grey heading in capitals over a group.</summary>
     private static Text Caption(Engine engine, GameObject parent, string name, float x, float y, float w, string text) =>

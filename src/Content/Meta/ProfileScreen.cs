@@ -6,12 +6,12 @@ using Dinostride.Content.Shell;
 using Dinostride.Game.Data;
 using Dinostride.Game.Progression;
 using Dinostride.Game.Shell;
-using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
 using static Dinostride.Content.UiLayout;
+using static Dinostride.Content.UiWidgets;
 
 namespace Dinostride.Content.Meta;
 
@@ -28,18 +28,7 @@ public static partial class ProfileScreen
     public const float CardWidth = 500f, AlbumWidth = 560f, PanelGap = 20f, PanelTop = 84f, PanelHeight = 600f;
 
     // Read once; without the file the profile still works, with one picture and plain names.
-    private static readonly Lazy<ProfileScreenSettings> Settings = new(() =>
-    {
-        try
-        {
-            return ProfileScreenSettings.Load();
-        }
-        catch (ContentException e)
-        {
-            ContentLibrary.Report(e);
-            return ProfileScreenSettings.Fallback;
-        }
-    });
+    private static readonly Lazy<ProfileScreenSettings> Settings = ShippedFile.Once(() => ProfileScreenSettings.Load(), () => ProfileScreenSettings.Fallback);
 
     private static readonly Lazy<IReadOnlyDictionary<int, ProfileScreenAlbumSheet>> Sheets = new(() => ProfileScreenAlbumSheet.ReadAll());
 

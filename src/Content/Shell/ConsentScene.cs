@@ -1,11 +1,11 @@
 using System.Numerics;
 using Dinostride.Game.Ads;
-using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
 using static Dinostride.Content.UiLayout;
+using static Dinostride.Content.UiWidgets;
 
 namespace Dinostride.Content.Shell;
 
@@ -26,18 +26,7 @@ public static class ConsentScene
     private static readonly Color DarkInk = new(0.14f, 0.11f, 0.08f);
 
     // Read once; without the file the panel still asks, with a plain text and no links.
-    private static readonly Lazy<ConsentSceneSettings> Settings = new(() =>
-    {
-        try
-        {
-            return ConsentSceneSettings.Load();
-        }
-        catch (ContentException e)
-        {
-            ContentLibrary.Report(e);
-            return ConsentSceneSettings.Fallback;
-        }
-    });
+    private static readonly Lazy<ConsentSceneSettings> Settings = ShippedFile.Once(() => ConsentSceneSettings.Load(), () => ConsentSceneSettings.Fallback);
 
     public static void Build(Engine engine) => Build(engine, Settings.Value);
 
@@ -124,41 +113,7 @@ public static class ConsentScene
         Paint(obj, colour, 0f, art).raycastTarget = false;
     }
 
-    private static Image Paint(GameObject obj, Color color, float corner = 0f, Texture? sprite = null)
-    {
-        var image = obj.AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = corner;
-        image.sprite = sprite;
-        return image;
-    }
-
-    private static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color color, TextAnchor align, bool bold = false)
-    {
-        var label = Child(engine, parent, name, x, y, w, h).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = align;
-        label.bold = bold;
-        return label;
-    }
-
-    private static void Icon(Engine engine, GameObject parent, Texture sprite, float x, float y, float size, Color color)
-    {
-        var image = Paint(Child(engine, parent, "Icon", x, y, size, size), color, 0f, sprite);
-        image.raycastTarget = false;
-        image.preserveAspect = true;
-    }
-
-    private static Button Clickable(GameObject obj, Action click)
-    {
-        var button = obj.AddComponent<Button>();
-        // Dimmer at rest, so pointing at a button or reaching it by key lights it up, as on the menu.
-        button.normalColor = new Color(0.86f, 0.86f, 0.86f);
-        button.highlightedColor = Color.White;
-        button.pressedColor = new Color(0.7f, 0.7f, 0.7f);
-        button.onClick.AddListener(click);
-        return button;
-    }
+    // The panel's words wrap: the terms run over several lines.
+    private static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color color, TextAnchor align, bool bold = false) =>
+        UiWidgets.Label(engine, parent, name, x, y, w, h, text, size, color, align, bold, wrap: true);
 }

@@ -1,4 +1,3 @@
-using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using static Dinostride.Content.ShapeDistance;
 
@@ -18,16 +17,7 @@ public static class ConsentSceneArt
     /// <summary>A box with an arrow leaving it: the link opens outside the game.</summary>
     public static Texture Link => LinkIcon.Value;
 
-    private static Texture Draw(string name, Func<float, float, float> distance)
-    {
-        var t = new Texture(IconSize, IconSize) { Name = "consent " + name };
-        const float px = 1f / IconSize;
-        for (int j = 0; j < IconSize; j++)
-            for (int i = 0; i < IconSize; i++)
-                t[i, j] = Color.White with { A = MathX.Clamp01(0.5f - distance((i + 0.5f) * px, (j + 0.5f) * px) / px) };
-        t.MarkChanged();
-        return t;
-    }
+    private static Texture Draw(string name, Func<float, float, float> distance) => Painter.Icon("consent " + name, IconSize, distance);
 
     private static float ShieldShape(float x, float y)
     {

@@ -1,12 +1,9 @@
-using System.Numerics;
 using Dinostride.Game.Ads;
-using Dinostride.Game.Shell;
-using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
-using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
 using static Dinostride.Content.UiLayout;
+using static Dinostride.Content.UiWidgets;
 
 namespace Dinostride.Content.Shell;
 
@@ -25,18 +22,7 @@ public static class CrossPromoTile
     private static readonly Color DarkInk = new(0.14f, 0.11f, 0.08f);
 
     // Read once; without the file the tile has nothing to show and hides itself.
-    private static readonly Lazy<CrossPromoTileSettings> Settings = new(() =>
-    {
-        try
-        {
-            return CrossPromoTileSettings.Load();
-        }
-        catch (ContentException e)
-        {
-            ContentLibrary.Report(e);
-            return CrossPromoTileSettings.Fallback;
-        }
-    });
+    private static readonly Lazy<CrossPromoTileSettings> Settings = ShippedFile.Once(() => CrossPromoTileSettings.Load(), () => CrossPromoTileSettings.Fallback);
 
     public static CrossPromo Build(Engine engine, GameObject home) => Build(engine, home, Settings.Value);
 
@@ -85,29 +71,9 @@ public static class CrossPromoTile
         return promo;
     }
 
-    private static void PlayClick()
-    {
-        if (SoundManager.ins is { } sound && sound.IsLive()) sound.PlaySFX(sound.click_clip);
-    }
-
-    private static Image Paint(GameObject obj, Color color, float corner = 0f, Texture? sprite = null)
-    {
-        var image = obj.AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = corner;
-        image.sprite = sprite;
-        return image;
-    }
-
     private static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color color, bool bold = false)
     {
-        var label = Child(engine, parent, name, x, y, w, h).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = TextAnchor.MiddleLeft;
-        label.bold = bold;
-        label.wrap = false;
+        var label = UiWidgets.Label(engine, parent, name, x, y, w, h, text, size, color, TextAnchor.MiddleLeft, bold);
         label.resizeTextForBestFit = true;
         // A little smaller for a long name, never so small that a small window cannot show it.
         label.resizeTextMinSize = size - 2;

@@ -74,12 +74,7 @@ public static class CrossPromoTileArt
         var idx = mesh.Indices;
         if (v.Length == 0 || idx.Length < 3) return;
 
-        float minU = float.MaxValue, maxU = float.MinValue, minV = float.MaxValue, maxV = float.MinValue;
-        foreach (var q in v)
-        {
-            minU = MathF.Min(minU, q.Z); maxU = MathF.Max(maxU, q.Z);
-            minV = MathF.Min(minV, q.Y); maxV = MathF.Max(maxV, q.Y);
-        }
+        var (minU, maxU, minV, maxV) = Painter.SideExtent(v);
         int sw = Width * Supersample, sh = Height * Supersample;
         // Tall as asked, but never wider than most of the picture (a long neck or tail).
         float k = MathF.Min(p.Size * sh / MathF.Max(maxV - minV, 1e-4f), 0.8f * sw / MathF.Max(maxU - minU, 1e-4f));
@@ -104,7 +99,7 @@ public static class CrossPromoTileArt
                 float shade = len > 1e-9f ? 0.7f + 0.3f * MathF.Abs(Vector3.Dot(n / len, light)) : 0.85f;
                 fill = ((colours.Length == v.Length ? colours[idx[i]] : Color.Gray) * shade) with { A = 1f };
             }
-            Fill(depth, colour, sw, sh, Project(a), Project(b), Project(c), fill);
+            Painter.Triangle(depth, colour, sw, sh, Project(a), Project(b), Project(c), fill);
         }
 
         const float share = 1f / (Supersample * Supersample);
@@ -125,28 +120,4 @@ public static class CrossPromoTileArt
                 t[x, y] = Color.Lerp(t[x, y], mean, cover * share) with { A = 1f };
             }
     }
-
-    private static void Fill(float[] depth, Color[] colour, int w, int h, Vector3 a, Vector3 b, Vector3 c, Color fill)
-    {
-        float area = EdgeFn(a, b, c.X, c.Y);
-        if (MathF.Abs(area) < 1e-6f) return;
-        int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
-        int x1 = Math.Min(w - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
-        int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
-        int y1 = Math.Min(h - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-            {
-                float px = x + 0.5f, py = y + 0.5f;
-                float w0 = EdgeFn(b, c, px, py) / area, w1 = EdgeFn(c, a, px, py) / area, w2 = EdgeFn(a, b, px, py) / area;
-                if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
-                float z = w0 * a.Z + w1 * b.Z + w2 * c.Z;
-                int at = y * w + x;
-                if (z <= depth[at]) continue;
-                depth[at] = z;
-                colour[at] = fill;
-            }
-    }
-
-    private static float EdgeFn(Vector3 a, Vector3 b, float x, float y) => (b.X - a.X) * (y - a.Y) - (b.Y - a.Y) * (x - a.X);
 }

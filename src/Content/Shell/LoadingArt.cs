@@ -127,20 +127,15 @@ public static class LoadingArt
         var idx = mesh.Indices;
         if (v.Length == 0 || idx.Length < 3) return t;
 
-        float minU = float.MaxValue, maxU = float.MinValue, minV = float.MaxValue, maxV = float.MinValue;
-        foreach (var p in v)
-        {
-            minU = MathF.Min(minU, p.Z); maxU = MathF.Max(maxU, p.Z);
-            minV = MathF.Min(minV, p.Y); maxV = MathF.Max(maxV, p.Y);
-        }
+        var (minU, maxU, minV, maxV) = Painter.SideExtent(v);
         const int ss = 2;
         int sw = w * ss, sh = h * ss;
         float k = MathF.Min((sw - 4f) / MathF.Max(maxU - minU, 1e-4f), (sh - 2f) / MathF.Max(maxV - minV, 1e-4f));
         float offU = (sw - (maxU - minU) * k) * 0.5f;
         var cover = new bool[sw * sh];
-        Vector2 Project(Vector3 p) => new(offU + (p.Z - minU) * k, sh - 1 - (p.Y - minV) * k);
+        Vector3 Project(Vector3 p) => new(offU + (p.Z - minU) * k, sh - 1 - (p.Y - minV) * k, 0f);
         for (int i = 0; i + 2 < idx.Length; i += 3)
-            Fill(cover, sw, sh, Project(v[idx[i]]), Project(v[idx[i + 1]]), Project(v[idx[i + 2]]));
+            Painter.Cover(cover, sw, sh, Project(v[idx[i]]), Project(v[idx[i + 1]]), Project(v[idx[i + 2]]));
 
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
@@ -154,23 +149,4 @@ public static class LoadingArt
         t.MarkChanged();
         return t;
     }
-
-    private static void Fill(bool[] cover, int w, int h, Vector2 a, Vector2 b, Vector2 c)
-    {
-        float area = Edge(a, b, c);
-        if (MathF.Abs(area) < 1e-6f) return;
-        int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
-        int x1 = Math.Min(w - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
-        int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
-        int y1 = Math.Min(h - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float w0 = Edge(b, c, p) / area, w1 = Edge(c, a, p) / area, w2 = Edge(a, b, p) / area;
-                if (w0 >= 0f && w1 >= 0f && w2 >= 0f) cover[y * w + x] = true;
-            }
-    }
-
-    private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 }

@@ -3,6 +3,7 @@ using Dinostride.Game.Shell;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiLayout;
+using static Dinostride.Content.UiWidgets;
 
 namespace Dinostride.Content.Shell;
 

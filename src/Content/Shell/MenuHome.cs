@@ -1,11 +1,11 @@
 using System.Numerics;
 using Dinostride.Content.World;
 using Dinostride.Game.Shell;
-using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
 using static Dinostride.Content.UiLayout;
+using static Dinostride.Content.UiWidgets;
 
 namespace Dinostride.Content.Shell;
 
@@ -25,18 +25,7 @@ public static partial class MenuHome
     public const float ChallengeWidth = 300f;
 
     // Read once; without the file the home screen still works, with plain names and no rate link.
-    private static readonly Lazy<MenuHomeSettings> Settings = new(() =>
-    {
-        try
-        {
-            return MenuHomeSettings.Load();
-        }
-        catch (ContentException e)
-        {
-            ContentLibrary.Report(e);
-            return MenuHomeSettings.Fallback;
-        }
-    });
+    private static readonly Lazy<MenuHomeSettings> Settings = ShippedFile.Once(() => MenuHomeSettings.Load(), () => MenuHomeSettings.Fallback);
 
     public static GameObject Build(Engine engine, GameObject root, Menu_UI_Manager menu, MenuNavigator screens)
     {

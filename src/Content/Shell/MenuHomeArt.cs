@@ -236,16 +236,7 @@ public static class MenuHomeArt
 
     // ---------------------------------------------------------------- icons: white on clear, y down
 
-    private static Texture DrawIcon(string name, Func<float, float, float> distance)
-    {
-        var t = new Texture(IconSize, IconSize) { Name = "menu " + name };
-        const float px = 1f / IconSize;
-        for (int j = 0; j < IconSize; j++)
-            for (int i = 0; i < IconSize; i++)
-                t[i, j] = Color.White with { A = MathX.Clamp01(0.5f - distance((i + 0.5f) * px, (j + 0.5f) * px) / px) };
-        t.MarkChanged();
-        return t;
-    }
+    private static Texture DrawIcon(string name, Func<float, float, float> distance) => Painter.Icon("menu " + name, IconSize, distance);
 
     private static float GearShape(float x, float y)
     {

@@ -4,6 +4,7 @@ using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
 using static Dinostride.Content.UiLayout;
+using static Dinostride.Content.UiWidgets;
 
 namespace Dinostride.Content.Shell;
 
@@ -18,15 +19,6 @@ public static partial class RosterScreen
     private static readonly Color Shade = new(0.02f, 0.03f, 0.05f, 0.7f);
     private static readonly Color Solid = Panel with { A = 0.94f };
 
-    private static Image Box(Engine engine, GameObject parent, string name, float x, float y, float w, float h, Color colour, float corner)
-    {
-        var image = Child(engine, parent, name, x, y, w, h).AddComponent<Image>();
-        image.color = colour;
-        image.cornerRadius = corner;
-        image.raycastTarget = false;
-        return image;
-    }
-
     private static Image Picture(Engine engine, GameObject parent, string name, float x, float y, float w, float h, Texture? sprite)
     {
         var image = Child(engine, parent, name, x, y, w, h).AddComponent<Image>();
@@ -36,16 +28,9 @@ public static partial class RosterScreen
         return image;
     }
 
-    private static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color colour, TextAnchor align, bool bold = false)
-    {
-        var label = Child(engine, parent, name, x, y, w, h).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = colour;
-        label.alignment = align;
-        label.bold = bold;
-        return label;
-    }
+    // The roster's words wrap: the details run over several lines.
+    private static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color colour, TextAnchor align, bool bold = false) =>
+        UiWidgets.Label(engine, parent, name, x, y, w, h, text, size, colour, align, bold, wrap: true);
 
     /// <summary>
     /// A pressable control: a clear hit area carrying the button, a focus ring just outside it (shown while it

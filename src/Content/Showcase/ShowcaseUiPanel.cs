@@ -146,15 +146,8 @@ public static class ShowcaseUiPanel
         return img;
     }
 
-    private static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color color, TextAnchor align)
-    {
-        var label = Box(engine, parent, name, x, y, w, h).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = align;
-        return label;
-    }
+    private static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color color, TextAnchor align) =>
+        UiWidgets.Label(engine, parent, name, x, y, w, h, text, size, color, align, wrap: true);
 
     /// <summary>A white ring (inner radius as a fraction of the outer), edges smoothed over a pixel.</summary>
     private static Texture Disc(int size, float inner)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Rendering;
 using static Dinostride.Content.ShapeDistance;
@@ -51,19 +50,7 @@ public static class HudIcons
     /// <summary>Clear in the middle, opaque toward the edges: the hit flash reddens the rim, not the dinosaur.</summary>
     public static Texture Vignette => VignetteIcon.Value;
 
-    private static Texture Draw(string name, Func<float, float, float> distance)
-    {
-        var t = new Texture(Size, Size) { Name = "hud " + name };
-        const float px = 1f / Size;
-        for (int j = 0; j < Size; j++)
-            for (int i = 0; i < Size; i++)
-            {
-                float a = MathX.Clamp01(0.5f - distance((i + 0.5f) * px, (j + 0.5f) * px) / px);
-                t[i, j] = Color.White with { A = a };
-            }
-        t.MarkChanged();
-        return t;
-    }
+    private static Texture Draw(string name, Func<float, float, float> distance) => Painter.Icon("hud " + name, Size, distance);
 
     // ---------------------------------------------------------------- shapes
 

@@ -8,6 +8,7 @@ using Dinostride.Platform.Rendering;
 using Dinostride.Platform.UI;
 using static Dinostride.Content.UiPalette;
 using static Dinostride.Content.UiLayout;
+using static Dinostride.Content.UiWidgets;
 
 namespace Dinostride.Content.World;
 

@@ -103,17 +103,6 @@ public static partial class MainSceneHud
         return k2.Action == InputAction.Pause ? g : null;
     }
 
-    /// <summary>An icon image tinted <paramref name="tint"/>, sized and placed from the parent's top-left; it never takes the pointer.</summary>
-    private static Image Icon(Engine engine, GameObject parent, string name, Texture texture, float x, float y, float size, Color tint)
-    {
-        var image = Child(engine, parent, name, x, y, size, size).AddComponent<Image>();
-        image.sprite = texture;
-        image.color = tint;
-        image.preserveAspect = true;
-        image.raycastTarget = false;
-        return image;
-    }
-
     /// <summary>A round face of <paramref name="size"/>, placed by its bottom-right corner from the parent's bottom-right.</summary>
     private static GameObject RoundFace(Engine engine, GameObject parent, string name, Vector2 fromBottomRight, float size, Color color)
     {

@@ -5,7 +5,6 @@ using Dinostride.Game.Gameplay;
 using Dinostride.Game.Progression;
 using Dinostride.Game.Quests;
 using Dinostride.Platform.Animation;
-using Dinostride.Platform.Assets;
 using Dinostride.Platform.Core;
 using Dinostride.Platform.Input;
 using Dinostride.Platform.Rendering;
@@ -32,18 +31,7 @@ public static partial class MainSceneHud
     private static readonly Color Shade = new(0.03f, 0.05f, 0.06f, 0.62f);
 
     // Read once; without the file the screens still work, only rating has nowhere to send the player.
-    private static readonly Lazy<ResultsSettings> Results = new(() =>
-    {
-        try
-        {
-            return ResultsSettings.Load();
-        }
-        catch (ContentException e)
-        {
-            ContentLibrary.Report(e);
-            return ResultsSettings.Fallback;
-        }
-    });
+    private static readonly Lazy<ResultsSettings> Results = ShippedFile.Once(() => ResultsSettings.Load(), () => ResultsSettings.Fallback);
 
     private static void BuildEndPanels(Engine engine, GameObject root, UIManager ui)
     {

@@ -128,13 +128,6 @@ public static partial class MainSceneHud
         return obj.GetComponent<RectTransform>()!;
     }
 
-    private static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color color, TextAnchor align)
-    {
-        var label = Child(engine, parent, name, x, y, w, h).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = align;
-        return label;
-    }
+    private static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color color, TextAnchor align) =>
+        UiWidgets.Label(engine, parent, name, x, y, w, h, text, size, color, align, wrap: true);
 }
