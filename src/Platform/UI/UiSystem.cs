@@ -267,8 +267,10 @@ public sealed class UiSystem
     {
         for (var t = graphic?.Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
-                if (c is IPointerHandler h && c.IsActiveAndEnabled) return h;
+            // By index: the pointer asks this every frame, and a foreach over the list interface boxes its enumerator.
+            var comps = t.GameObject.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IPointerHandler h && comps[i].IsActiveAndEnabled) return h;
             if (t.GameObject.GetComponent<Canvas>() is not null) break;
         }
         return null;
