@@ -68,6 +68,23 @@ public sealed class AdOverlayTests(DisplayFixture display)
     }
 
     [Fact]
+    public void The_menu_shows_the_banner_beside_the_coins_and_the_loading_screen_the_rectangle()
+    {
+        var menu = Shot("AdMenu", 90);
+        Assert.True(PaperShare(menu, Banner) > 0.5, "the menu's banner is not there");
+        // The coin count's pill sits below the banner, its gold coin in sight and none of the ad's paper on it.
+        var coins = new Rect(1030, 70, 220, 50);
+        Assert.True(PaperShare(menu, coins) < 0.02, "the banner covers the coins");
+        var coin = Mean(menu, new Rect(1044, 85, 20, 20));
+        Assert.True(coin.R > 0.7 && coin.G > 0.5 && coin.B < 0.4, $"the gold coin is not below the banner: {coin}");
+
+        var loading = Shot("AdLoading", 90);
+        Assert.True(PaperShare(loading, Banner) > 0.5, "the banner over the loading screen is not there");
+        Assert.True(PaperShare(loading, Rectangle) > 0.35, "the rectangle over the loading screen is not there");
+        Assert.True(Dark(Mean(loading, new Rect(Rectangle.X + 266, Rectangle.Y + 8, 6, 6))), "the rectangle's cross");
+    }
+
+    [Fact]
     public void The_pause_panel_shows_the_rectangle_bottom_left_with_its_picture_and_its_cross()
     {
         var pic = Shot("AdPause", 90);
