@@ -14,31 +14,17 @@ internal static class AdOverlayWidgets
     public static readonly Color Mark = Color.FromBytes(0xF4, 0xB9, 0x42);
     public static readonly Color Dark = Color.FromBytes(0x1B, 0x23, 0x2E, 0xF0);
 
-    public static Image Box(Engine engine, GameObject parent, string name, float x, float y, float w, float h, Color color, float corner = 0f)
-    {
-        var image = UiLayout.Child(engine, parent, name, x, y, w, h).AddComponent<Image>();
-        image.color = color;
-        image.cornerRadius = corner;
-        return image;
-    }
+    // Ads take the pointer everywhere (a press on an ad must never reach the screen under it), so boxes hit.
+    public static Image Box(Engine engine, GameObject parent, string name, float x, float y, float w, float h, Color color, float corner = 0f) =>
+        UiWidgets.Paint(UiLayout.Child(engine, parent, name, x, y, w, h), color, corner);
 
     public static Text Label(Engine engine, GameObject parent, string name, float x, float y, float w, float h, string text, int size, Color color,
-        TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
-    {
-        var label = UiLayout.Child(engine, parent, name, x, y, w, h).AddComponent<Text>();
-        Fill(label, text, size, color, align, bold);
-        return label;
-    }
+        TextAnchor align = TextAnchor.MiddleCenter, bool bold = false) =>
+        ShrinkToFit(UiWidgets.Label(engine, parent, name, x, y, w, h, text, size, color, align, bold), size);
 
     /// <summary>A label filling <paramref name="parent"/>.</summary>
-    public static Text Caption(Engine engine, GameObject parent, string text, int size, Color color, bool bold = false)
-    {
-        var obj = engine.CreateObject("Label", parent.Transform);
-        obj.AddComponent<RectTransform>().Fill();
-        var label = obj.AddComponent<Text>();
-        Fill(label, text, size, color, TextAnchor.MiddleCenter, bold);
-        return label;
-    }
+    public static Text Caption(Engine engine, GameObject parent, string text, int size, Color color, bool bold = false) =>
+        ShrinkToFit(UiWidgets.Words(UiWidgets.Filler(engine, parent, "Label"), text, size, color, TextAnchor.MiddleCenter, bold), size);
 
     /// <summary>A tappable box with a centred caption.</summary>
     public static AdTap Pill(Engine engine, GameObject parent, string name, float x, float y, float w, float h, Color face, string text, int size, Color ink)
@@ -60,16 +46,12 @@ internal static class AdOverlayWidgets
     public static float FitWidth(ITextMeasurer measurer, string words, Text label, float min, float max, float pad) =>
         Math.Clamp(MathF.Ceiling(measurer.Measure(words, label.fontSize, label.bold)) + pad, min, max);
 
-    private static void Fill(Text label, string text, int size, Color color, TextAnchor align, bool bold)
+    // Longer words in another language shrink a little rather than run out of their box.
+    private static Text ShrinkToFit(Text label, int size)
     {
-        label.text = text;
-        label.fontSize = size;
-        label.color = color;
-        label.alignment = align;
-        label.bold = bold;
-        label.wrap = false;
         label.resizeTextForBestFit = true;
         label.resizeTextMaxSize = size;
         label.resizeTextMinSize = Math.Max(8, size * 2 / 3);
+        return label;
     }
 }

@@ -122,14 +122,14 @@ public sealed partial class Ads
     {
         interstitialRetryAttempt++;
         Say("Interstitial failed to load with error code: " + error.CodeName);
-        StartSequence(RetryInterstitial(RetryDelay(interstitialRetryAttempt)));
+        StartSequence(RetryAfter(RetryDelay(interstitialRetryAttempt), LoadInterstitial));
     }
 
-    private IEnumerator RetryInterstitial(float seconds)
+    private static IEnumerator RetryAfter(float seconds, Action load)
     {
         // Real seconds: a paused quest is when the pause panel wants its interstitial.
         yield return Wait.RealSeconds(seconds);
-        LoadInterstitial();
+        load();
     }
 
     private void OnInterstitialDisplayFailed(string unit, AdError error, AdInfo? info)
@@ -162,13 +162,7 @@ public sealed partial class Ads
     {
         rewardedRetryAttempt++;
         Say("Rewarded ad failed to load with error code: " + error.CodeName);
-        StartSequence(RetryRewarded(RetryDelay(rewardedRetryAttempt)));
-    }
-
-    private IEnumerator RetryRewarded(float seconds)
-    {
-        yield return Wait.RealSeconds(seconds);
-        LoadRewarded();
+        StartSequence(RetryAfter(RetryDelay(rewardedRetryAttempt), LoadRewarded));
     }
 
     private void OnRewardedDisplayFailed(string unit, AdError error, AdInfo? info)

@@ -19,8 +19,8 @@ public sealed class CrossPromo : Component
     public Games[] games = [];
     public int randomGameNumber;
 
-    // Hidden through a group rather than by deactivating: switching the object off from its own enable would
-    // leave its children on.
+    // Hidden through a group rather than by deactivating: the tile stays enabled where its screen put it, so the
+    // next time that screen shows it, it draws again.
     private CanvasGroup? _group;
     private bool _showing;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Dinostride.Game.Ads;
 using Dinostride.Game.Gameplay;
 using Dinostride.Platform.Core;
@@ -54,15 +53,7 @@ public sealed class AttributionCallScript : Component
             Log.Info("Attribution failed with code " + code.ToString(CultureInfo.InvariantCulture), LogCategory);
             return;
         }
-        var text = new StringBuilder("Attribution: {");
-        bool first = true;
-        foreach (var (key, value) in data)
-        {
-            if (!first) text.Append(", ");
-            text.Append(key).Append('=').Append(value);
-            first = false;
-        }
-        Log.Info(text.Append('}').ToString(), LogCategory);
+        Log.Info("Attribution: {" + string.Join(", ", data.Select(kv => kv.Key + "=" + kv.Value)) + "}", LogCategory);
     }
 
     /// <summary>The mediation network's report; <paramref name="ecpm"/> already per thousand impressions.</summary>
